@@ -1,0 +1,34 @@
+using System.Reflection;
+
+namespace Scrapyard.Bench;
+
+/// <summary>Runs the benchmarks named on the command line (all when none is named).</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var all = typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .ToList();
+        if (args.Contains("--list") || args.Contains("--help"))
+        {
+            Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
+            return 0;
+        }
+        var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+        var unknown = args.Where(a => all.All(b => b.Name != a)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"unknown benchmark(s): {string.Join(", ", unknown)}; known: {string.Join(", ", all.Select(b => b.Name))}");
+            return 2;
+        }
+        foreach (var b in chosen)
+        {
+            Console.WriteLine($"== {b.Name}");
+            b.Run(Console.Out);
+        }
+        return 0;
+    }
+}

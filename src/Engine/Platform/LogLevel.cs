@@ -1,0 +1,9 @@
+namespace Scrapyard.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warn,
+    Error,
+}

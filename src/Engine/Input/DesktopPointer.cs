@@ -16,11 +16,11 @@ public sealed class DesktopPointer
     private readonly bool[] _down = new bool[MaxFingers];
 
     /// <summary>The number of fingers asked for by the held digit keys (0 when none of 2..5 is held).</summary>
-    public static int FingersFromKeys(InputState keys)
+    public static int FingersFromKeys(Func<KeyCode, bool> isHeld)
     {
         for (int n = MaxFingers; n >= 2; n--)
         {
-            if (keys.GetKey(KeyCode.Digit0 + n)) return n;
+            if (isHeld(KeyCode.Digit0 + n)) return n;
         }
         return 0;
     }

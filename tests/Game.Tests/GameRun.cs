@@ -42,7 +42,12 @@ public sealed class GameRun : IDisposable
     public bool InputOn => Resource.Instance.InputControl!.InputsEnabled;
 
     /// <summary>The start panel is up and input is on: the day waits for the first touch.</summary>
-    public bool AtStartPanel => UIManager.Instance is { } ui && ui.ShownPanel == ui.StartPanel && InputOn && ui.FadeAlpha == 0f;
+    public bool AtStartPanel => IsAtStartPanel();
+
+    /// <summary>Reads nothing before the main scene is there, so that no manager is created in its place.</summary>
+    public static bool IsAtStartPanel() =>
+        UIManager.Instance is { } ui && ui.ShownPanel == ui.StartPanel && ui.FadeAlpha == 0f &&
+        Resource.Instance.InputControl!.InputsEnabled;
 
     public double Seconds => Host.Time.Time;
 

@@ -50,7 +50,10 @@ public static class Analytics
 
     public static void LevelEnd(int day, int percent)
     {
-        double minutes = Math.Round(Duration * 10f / 60f, MidpointRounding.ToEven) / 10.0;
+        // Frame times do not add up to whole seconds exactly: the tenths are cleared of that noise before the
+        // halves go to the even neighbour.
+        double tenths = Math.Round(Duration * 10.0 / 60.0, 4);
+        double minutes = Math.Round(tenths, MidpointRounding.ToEven) / 10.0;
         string playTime = minutes.ToString(CultureInfo.CurrentCulture);
         CustomEvent("Day_progression", "Day_complete", Text(day));
         CustomEvent("Day_completion_percentage", "Day_" + Text(day), Text(percent));

@@ -23,6 +23,9 @@ public class StartUpTests
         Assert.NotNull(run.Host.Scenes.GetSceneByName("Yard"));
         Assert.Equal(0, run.ActiveDayIndex);
         Assert.Single(run.DayObjects, d => d.ActiveSelf);
+        Assert.Equal((3, 0, "look_winter"), level.GetProgressionSettings());
+        Assert.Equal("Yard", level.GetLevelSceneRoot()!.Name);
+        Assert.Equal("Yard", level.GetLevelSceneRoot()!.Scene.Name);
         Assert.Equal(1, run.CountAnalytics("\tevent\tDay_progression\tDay_start=1"));
         Assert.Equal(1, run.Store.GetInt(Analytics.RecordedLevelKey));
         Assert.True(Parking.Instance.UnlockDaysShown);

@@ -344,7 +344,8 @@ public sealed class LevelController : Singleton<LevelController>
     {
         if (value >= 0 && value < count) return value;
         int fitted = Math.Clamp(value, 0, count - 1);
-        Log.Warn($"stored \"{key}\" = {value} does not fit the content (0..{count - 1}); using {fitted}");
+        string range = count == int.MaxValue ? "0 or more" : $"0..{count - 1}";
+        Log.Warn($"stored \"{key}\" = {value} does not fit the content ({range}); using {fitted}");
         Prefs.SetInt(key, fitted);
         return fitted;
     }

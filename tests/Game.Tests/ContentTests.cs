@@ -50,6 +50,7 @@ public class ContentTests
         { "defaultProfitCoefficient", "0", "defaultProfitCoefficient" },
         { "locations[1].scene", "\"Yard\"", "locations[1].scene" },
         { "locations[1].scene", "\"Main\"", "locations[1].scene" },
+        { "locations[0].scene", "\"Persistent\"", "locations[0].scene" },
         { "locations[1].days[0].tasks[0]", "\"yard.1.gold\"", "locations[1].days[0].tasks[0]" },
         { "locations[0].days[1].parking[1].state", "\"Default\"", "locations[0].days[1].parking" },
         { "locations[0].days[0].junk[0].weight", "-2", "locations[0].days[0].junk[0].weight" },

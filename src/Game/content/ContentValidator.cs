@@ -32,7 +32,8 @@ internal static class ContentValidator
                 Fail(at + ".weather", $"\"{e.Weather}\" is not a known weather (null or \"{EnvironmentContent.SnowWeather}\")");
         }
 
-        var scenes = new HashSet<string>(StringComparer.Ordinal) { MainSceneBuilder.SceneName };
+        // The engine's own scene and the main scene are taken.
+        var scenes = new HashSet<string>(StringComparer.Ordinal) { "Persistent", MainSceneBuilder.SceneName };
         var taskIds = new HashSet<string>(StringComparer.Ordinal);
         for (int l = 0; l < content.Locations.Length; l++)
         {

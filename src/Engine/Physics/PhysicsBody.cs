@@ -222,7 +222,7 @@ internal sealed class PhysicsBody
     /// <summary>Mass from the rigid body, inertia from the solid colliders (triggers weigh nothing).</summary>
     public void UpdateMass()
     {
-        if (Owner is null) return;
+        if (Owner is null || Body.MotionType != MotionType.Dynamic) return;
         var inertia = new JSymmetricMatrix(0, 0, 0, 0, 0, 0);
         float volume = 0f;
         foreach (var c in Colliders)

@@ -4,8 +4,8 @@ namespace Scrapyard.Engine;
 
 /// <summary>
 /// Static access to the current host's <see cref="PhysicsSystem"/>: gravity, the layer matrix and queries.
-/// Queries see every change made before them in the same fixed step or frame once: colliders moved after a
-/// query and queried again at once need <see cref="SyncTransforms"/>. Touching counts as overlapping within
+/// Queries see the moves made before them in an earlier phase (a fixed step, or a frame's updates): code that
+/// moves colliders after a query and queries again in the same phase calls <see cref="SyncTransforms"/> first. Touching counts as overlapping within
 /// <see cref="ContactTolerance"/>. A ray that starts inside a collider does not hit that collider.
 /// </summary>
 public static class Physics

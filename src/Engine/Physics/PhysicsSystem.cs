@@ -30,9 +30,8 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
     private readonly EngineHost _host;
     private readonly PhysicsQueries _queries;
     private long _nextId = 1;
-    private int _syncedFrame = -1;
     private long _stepCount;
-    private long _syncedStep = -1;
+    private (int Frame, long Step, bool InFixedStep) _synced = (-1, -1, false);
 
     private PhysicsSystem(EngineHost host)
     {
@@ -119,7 +118,11 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
         Triggers.Update();
     }
 
-    /// <summary>Brings every collider and body in line with its transform now (queries do it on their own once per step or frame).</summary>
+    /// <summary>
+    /// Brings every collider and body in line with its transform now. Queries do it on their own once per phase
+    /// (each fixed step, and the updates of a frame); code that moves a collider and queries again in the same
+    /// phase calls this in between.
+    /// </summary>
     public void SyncTransforms()
     {
         foreach (var body in _bodies)
@@ -148,17 +151,16 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
         MarkSynced();
     }
 
+    /// <summary>Syncs once per phase: each fixed step, and the frame's updates after the last fixed step.</summary>
     internal void SyncIfStale()
     {
-        if (_syncedFrame == _host.Time.FrameCount && _syncedStep == _stepCount) return;
+        if (_synced == Phase) return;
         SyncTransforms();
     }
 
-    private void MarkSynced()
-    {
-        _syncedFrame = _host.Time.FrameCount;
-        _syncedStep = _stepCount;
-    }
+    private (int, long, bool) Phase => (_host.Time.FrameCount, _stepCount, _host.Time.InFixedStep);
+
+    private void MarkSynced() => _synced = Phase;
 
     private void SetStepTime(float dt)
     {

@@ -134,8 +134,8 @@ internal sealed class CollisionTracker
         ref var data = ref arbiter.Handle.Data;
         var body1 = arbiter.Body1;
         var list = new List<ContactPoint>(4);
-        // The library's normal points from the second body towards the first.
-        float sign = ReferenceEquals(receiver.Shape!.RigidBody, body1) ? 1f : -1f;
+        // The library's normal points from the first body towards the second.
+        float sign = ReferenceEquals(receiver.Shape!.RigidBody, body1) ? -1f : 1f;
         Add(ref data.Contact0, ContactData.MaskContact0);
         Add(ref data.Contact1, ContactData.MaskContact1);
         Add(ref data.Contact2, ContactData.MaskContact2);

@@ -243,7 +243,7 @@ internal sealed class PhysicsBody
         float mass = Owner.Mass;
         if (volume <= 0f || inertia.Determinant() <= 1e-20f)
         {
-            inertia = new JSymmetricMatrix(1, 0, 0, 1, 0, 0) * (mass * 0.4f);
+            inertia = new JSymmetricMatrix(1, 0, 0, 1, 0, 1) * (mass * 0.4f);
         }
         else
         {

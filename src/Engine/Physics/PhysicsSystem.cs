@@ -83,6 +83,9 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Pairs of colliders currently overlapping a trigger.</summary>
+    public int TriggerPairCount => Triggers.PairCount;
+
     /// <summary>Time spent in the library's own step during the last fixed step, in seconds.</summary>
     public double LastWorldStepSeconds { get; private set; }
 

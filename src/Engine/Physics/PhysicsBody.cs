@@ -76,9 +76,10 @@ internal sealed class PhysicsBody
         if (Body.MotionType != MotionType.Static) Body.SetActivationState(true);
     }
 
+    /// <summary>Puts the body, and what rests on it, to sleep at once; a push or a move wakes it.</summary>
     public void Sleep()
     {
-        if (Body.MotionType != MotionType.Static) Body.SetActivationState(false);
+        if (Body.MotionType != MotionType.Static && Body.IsActive) System.World.ForceSleepIsland(Body.Island);
     }
 
     /// <summary>Copies the rigid body's settings (kind of motion, gravity, drag, constraints) into the world.</summary>

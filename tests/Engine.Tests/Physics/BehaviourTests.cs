@@ -171,6 +171,31 @@ public class BehaviourTests
     }
 
     [Fact]
+    public void WritesToADynamicBodysTransformTakeEffectAndWakeIt()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var crate = f.DynamicBox(new Vector3(0, 0.5f, 0));
+        f.Seconds(3f);
+        Assert.True(crate.IsSleeping);
+
+        crate.Transform.Position = new Vector3(3, 4, 0);
+        f.Steps(1);
+        Assert.False(crate.IsSleeping);
+        Assert.Equal(3f, crate.Position.X, 3);
+        Assert.True(crate.Position.Y is < 4f and > 3.5f);
+        f.Seconds(2f);
+        Assert.Equal(0.5f, crate.Position.Y, 1);
+
+        crate.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
+        f.Steps(1);
+        Assert.False(crate.IsSleeping);
+        crate.Sleep();
+        f.Steps(1);
+        Assert.True(crate.IsSleeping);
+    }
+
+    [Fact]
     public void ConstraintsHoldHeightAndPreventTilt()
     {
         using var f = new PhysicsFixture();

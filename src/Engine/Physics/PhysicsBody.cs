@@ -267,10 +267,18 @@ internal sealed class PhysicsBody
     public void PushPose()
     {
         var rotation = Frame.Rotation;
-        Body.Position = (Frame.Position + Vector3.Transform(_centerOfMass, rotation)).ToJ();
-        Body.Orientation = rotation.ToJ();
+        var position = Frame.Position;
         SyncedPoseVersion = Frame.PoseVersion;
+        if (!IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            Log.Warn($"physics: {Frame.GameObject.Name} was given a position or rotation that is not a number; its body stays where it was");
+            return;
+        }
+        Body.Position = (position + Vector3.Transform(_centerOfMass, rotation)).ToJ();
+        Body.Orientation = rotation.ToJ();
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Moves the frame to where the simulation put the body.</summary>
     public void PullPose()

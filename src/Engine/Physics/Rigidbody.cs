@@ -102,12 +102,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World velocity in units per second.</summary>
+    /// <summary>World velocity in units per second; values that are not numbers are ignored.</summary>
     public Vector3 Velocity
     {
         get => Body is not null ? Body.Velocity : _velocity;
         set
         {
+            if (!IsFinite(value)) return;
             if (Body is not null) Body.Velocity = value;
             else _velocity = value;
         }
@@ -119,6 +120,7 @@ public sealed class Rigidbody : Component
         get => Body is not null ? Body.AngularVelocity : _angularVelocity;
         set
         {
+            if (!IsFinite(value)) return;
             if (Body is not null) Body.AngularVelocity = value;
             else _angularVelocity = value;
         }
@@ -232,7 +234,13 @@ public sealed class Rigidbody : Component
         if (IsFinite(position)) PendingMovePosition = position;
     }
 
-    public void MoveRotation(Quaternion rotation) => PendingMoveRotation = Quaternion.Normalize(rotation);
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 1e-12f)
+        {
+            PendingMoveRotation = Quaternion.Normalize(rotation);
+        }
+    }
 
     public void Sleep() => Body?.Sleep();
 

@@ -131,6 +131,20 @@ public class BehaviourTests
     }
 
     [Fact]
+    public void DragTakesTheSameFractionOfTheVelocityEachFixedStep()
+    {
+        using var f = new PhysicsFixture();
+        Scrapyard.Engine.Physics.Gravity = Vector3.Zero;
+        var rb = f.DynamicBox(Vector3.Zero);
+        rb.Drag = 1f;
+        f.Steps(1);
+        rb.Velocity = new Vector3(10, 0, 0);
+        f.Steps(50);
+
+        Assert.Equal(10f * MathF.Pow(1f - f.Host.Time.FixedDeltaTime, 50), rb.Velocity.X, 2);
+    }
+
+    [Fact]
     public void GravityCanBeChangedAndSwitchedOffPerBody()
     {
         using var f = new PhysicsFixture();
@@ -193,6 +207,26 @@ public class BehaviourTests
         crate.Sleep();
         f.Steps(1);
         Assert.True(crate.IsSleeping);
+    }
+
+    [Fact]
+    public void NumbersThatAreNotNumbersDoNotReachTheSimulation()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var crate = f.DynamicBox(new Vector3(0, 0.5f, 0));
+        var other = f.DynamicBox(new Vector3(3, 0.5f, 0));
+        f.Steps(5);
+        crate.Velocity = new Vector3(float.NaN, 0, 0);
+        crate.AddForce(new Vector3(float.PositiveInfinity, 0, 0), ForceMode.Impulse);
+        crate.MoveRotation(default);
+        other.Transform.Position = new Vector3(float.NaN, 0, 0);
+        f.Seconds(1f);
+
+        Assert.True(float.IsFinite(crate.Position.X) && float.IsFinite(crate.Velocity.X));
+        Assert.Equal(0.5f, crate.Position.Y, 1);
+        Assert.True(Scrapyard.Engine.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(other.GetComponent<BoxCollider>(), hit.Collider);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Scrapyard.Bench;
 /// One fixed step of a full yard: 2,000 items resting on the ground, 5 collect triggers sweeping through them
 /// and 500 downward ray casts. Reports the step time split into the library's own step, our wrapper (pose sync,
 /// forces, write-back, contact and trigger passes) and the ray casts; once single-threaded, once with the
-/// library's worker threads.
+/// library's worker threads. "awake" measures the first 40 steps after the items were placed, before they
+/// fall asleep; "resting" the steps once they sleep, which is the yard's normal state.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -16,15 +17,21 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        foreach (bool multithreaded in new[] { false, true })
+        Measure(false, awake: true);
+        foreach (bool awake in new[] { false, true })
         {
-            var (frame, world, rays, pairs) = Measure(multithreaded);
-            double wrapper = frame - world - rays;
-            output.WriteLine($"{(multithreaded ? "multi-threaded " : "single-threaded")}: step {frame:F3} ms = library step {world:F3} ms ({world / frame:P0}) + wrapper {wrapper:F3} ms ({wrapper / frame:P0}) + 500 ray casts {rays:F3} ms ({rays / frame:P0}); {pairs} trigger pairs");
+            foreach (bool multithreaded in new[] { false, true })
+            {
+                var (frame, world, rays, pairs) = Measure(multithreaded, awake);
+                double wrapper = frame - world - rays;
+                output.WriteLine($"{(awake ? "awake  " : "resting")} {(multithreaded ? "multi-threaded " : "single-threaded")}: " +
+                    $"step {frame:F3} ms = library step {world:F3} ms ({world / frame:P0}) + wrapper {wrapper:F3} ms ({wrapper / frame:P0}) " +
+                    $"+ 500 ray casts {rays:F3} ms ({rays / frame:P0}); {pairs} trigger pairs");
+            }
         }
     }
 
-    private static (double Frame, double World, double Rays, int Pairs) Measure(bool multithreaded)
+    private static (double Frame, double World, double Rays, int Pairs) Measure(bool multithreaded, bool awake)
     {
         using var host = new EngineHost();
         host.Time.FixedDeltaTime = 1f / 50f;
@@ -52,9 +59,9 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
         var caster = new GameObject("caster").AddComponent<Caster>();
         float dt = host.Time.FixedDeltaTime;
-        host.RunFrames(300, dt);
+        host.RunFrames(awake ? 2 : 300, dt);
 
-        const int frames = 300;
+        int frames = awake ? 40 : 300;
         double frame = 0, world = 0, rays = 0;
         for (int i = 0; i < frames; i++)
         {

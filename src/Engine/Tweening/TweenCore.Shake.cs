@@ -33,14 +33,18 @@ internal sealed partial class TweenCore
         return Vector3.Normalize(Vector3.Transform(direction, turn));
     }
 
-    /// <summary>Offset at eased progress 0..1: from zero through every point of the path, back to zero.</summary>
+    /// <summary>
+    /// Offset at eased progress: from zero through every point of the path, back to zero at 1. An easing that
+    /// leaves 0..1 (elastic, back) carries the first or last leg on past its end, so the shake wobbles at rest.
+    /// </summary>
     private Vector3 ShakeOffset(float progress)
     {
         if (_shakePoints is null || _shakePointCount == 0) return Vector3.Zero;
+        if (progress == 1f) return Vector3.Zero;
         float s = progress * _shakePointCount;
-        int i = Math.Min((int)s, _shakePointCount - 1);
+        int i = Math.Clamp((int)MathF.Floor(s), 0, _shakePointCount - 1);
         var from = i == 0 ? Vector3.Zero : _shakePoints[i - 1];
-        return Vector3.Lerp(from, _shakePoints[i], MathX.Clamp01(s - i));
+        return from + (_shakePoints[i] - from) * (s - i);
     }
 
     private void ApplyShake(Vector3 offset)

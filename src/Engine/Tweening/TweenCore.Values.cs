@@ -104,7 +104,7 @@ internal sealed partial class TweenCore
         }
         if (IsShake)
         {
-            ApplyShake(ShakeOffset(MathX.Clamp01(e)));
+            ApplyShake(ShakeOffset(e));
             return;
         }
         Vector4 a = Start, b = End;
@@ -114,7 +114,8 @@ internal sealed partial class TweenCore
             a += step;
             b += step;
         }
-        var v = Vector4.Lerp(a, b, e);
+        // This form lands exactly on both ends.
+        var v = a * (1f - e) + b * e;
         if (Property is TweenProperty.Jump or TweenProperty.LocalJump && JumpCount > 0)
         {
             float hops = MathX.Clamp01(e) * JumpCount;

@@ -142,12 +142,13 @@ public sealed class TweenSystem : IEngineSystem
             for (int i = 0; i < count; i++)
             {
                 var core = _active[i];
-                if (core.State != TweenState.Active || core.Owner is not null || core.Paused) continue;
+                if (core.State != TweenState.Active || core.Owner is not null) continue;
                 if (core.IsTargetGone())
                 {
                     core.State = TweenState.Killed;
                     continue;
                 }
+                if (core.Paused) continue;
                 core.Advance(core.RealTime ? unscaled : scaled);
             }
         }

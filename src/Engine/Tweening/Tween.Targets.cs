@@ -54,9 +54,16 @@ public readonly partial struct Tween
     public static Tween MaterialOffset(IMaterialPropertyTarget? material, string property, Vector2 offset, float duration) =>
         Named(Make(TweenProperty.MaterialOffset, material, new Vector4(offset, 0, 0), duration), property);
 
-    private static Tween Named(Tween tween, string property)
+    /// <summary>Names the material property; without a name there is nothing to animate and the tween ends unseen.</summary>
+    private static Tween Named(Tween tween, string? property)
     {
-        if (tween.Core is { } c) c.PropertyName = property;
+        if (tween.Core is not { } c) return tween;
+        if (string.IsNullOrEmpty(property))
+        {
+            c.State = TweenState.Killed;
+            return default;
+        }
+        c.PropertyName = property;
         return tween;
     }
 }

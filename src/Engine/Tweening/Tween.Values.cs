@@ -38,8 +38,9 @@ public readonly partial struct Tween
         return new Tween(core);
     }
 
-    private static Tween MakeAccessor(TweenProperty property, object getter, object setter, Vector4 end, float duration)
+    private static Tween MakeAccessor(TweenProperty property, object? getter, object? setter, Vector4 end, float duration)
     {
+        if (getter is null || setter is null) return default;
         var core = TweenSystem.Current.Rent(false);
         core.Property = property;
         core.Getter = getter;
@@ -49,8 +50,9 @@ public readonly partial struct Tween
         return new Tween(core);
     }
 
-    private static Tween MakeCounter(TweenProperty property, object onStep, Vector4 from, Vector4 to, float duration)
+    private static Tween MakeCounter(TweenProperty property, object? onStep, Vector4 from, Vector4 to, float duration)
     {
+        if (onStep is null) return default;
         var core = TweenSystem.Current.Rent(false);
         core.Property = property;
         core.Setter = onStep;

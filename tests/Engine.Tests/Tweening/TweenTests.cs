@@ -409,6 +409,22 @@ public class TweenTests
         Assert.Equal(6, reported);
     }
 
+    [Fact]
+    public void Missing_targets_and_odd_values_give_inert_or_instant_tweens()
+    {
+        using var host = TestHost.Create();
+        Assert.False(Tween.Move(null, Vector3.One, 1).IsActive);
+        Assert.False(Tween.Fade(null, 1, 1).IsActive);
+        Assert.False(Tween.To(() => 0f, null!, 1f, 1).IsActive);
+        Assert.False(Tween.Value(0, 1, 1, null!).IsActive);
+        Assert.False(Tween.MaterialFloat(new FakeMaterial(), "", 1, 1).IsActive);
+        var w = new FakeWidget { Alpha = 0 };
+        Tween.Fade(w, 1, float.NaN).SetDelay(-3).SetLoops(0);
+        host.RunFrames(1);
+        Assert.Equal(1f, w.Alpha);
+        Assert.Equal(0, TweenSystem.Current.ActiveCount);
+    }
+
     private sealed class WidgetComponent : Component, IAlphaTarget
     {
         public float Alpha { get; set; } = 1f;

@@ -96,7 +96,7 @@ public readonly partial struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>The object that kill and complete by target find this tween under.</summary>
+    /// <summary>The object that kill and complete by target find this tween under; a text serves as an id.</summary>
     public Tween SetTarget(object? target)
     {
         if (Core is { } c) c.Target = target;

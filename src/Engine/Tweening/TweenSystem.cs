@@ -203,7 +203,7 @@ public sealed class TweenSystem : IEngineSystem
             for (int i = 0; i < count; i++)
             {
                 var core = _active[i];
-                if (core.State != TweenState.Active || core.Owner is not null || !ReferenceEquals(core.Target, target)) continue;
+                if (core.State != TweenState.Active || core.Owner is not null || !SameTarget(core.Target, target)) continue;
                 if (complete) core.Complete();
                 core.State = TweenState.Killed;
                 n++;
@@ -224,10 +224,14 @@ public sealed class TweenSystem : IEngineSystem
     {
         foreach (var core in _active)
         {
-            if (core.State == TweenState.Active && core.Owner is null && ReferenceEquals(core.Target, target)) return true;
+            if (core.State == TweenState.Active && core.Owner is null && SameTarget(core.Target, target)) return true;
         }
         return false;
     }
+
+    /// <summary>Objects match by identity; a text given as target is an id and matches by value.</summary>
+    private static bool SameTarget(object? tweenTarget, object target) =>
+        ReferenceEquals(tweenTarget, target) || (target is string id && tweenTarget is string own && id == own);
 
     /// <summary>Ends every tween and sequence, optionally completing them first.</summary>
     public void KillAll(bool complete = false)

@@ -254,6 +254,8 @@ public class TweenTests
         var t = NewTransform();
         float value = 0;
         Tween.To(() => value, v => value = v, 5, 1f).SetTarget(owner);
+        Tween.DelayedCall(0.1f, () => value = 99).SetTarget("power-up" + 1);
+        Assert.Equal(1, Tween.Kill("power-up1"));
         Tween.Scale(t, 2f, 1f).OnComplete(() => Tween.Scale(t, 1f, 0.2f));
         Assert.Equal(1, Tween.Kill(owner));
         Assert.Equal(1, Tween.Complete(t));

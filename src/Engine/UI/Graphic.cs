@@ -20,6 +20,9 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
         set => _color = _color with { A = value };
     }
 
+    /// <summary>The tint of a button's or toggle's state (normal, pressed, disabled), on top of <see cref="Color"/>.</summary>
+    public Color StateTint { get; internal set; } = Color.White;
+
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -27,18 +30,16 @@ public abstract class Graphic : Component, IColorTarget, IAlphaTarget
 
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
-    /// <summary>The colour to draw with: the tint with the alpha of the transparency groups above.</summary>
+    /// <summary>The colour to draw with: the colour, the state tint and the alpha of the transparency groups above.</summary>
     public Color EffectiveColor
     {
         get
         {
             var (alpha, _, _) = CanvasGroup.Combined(GameObject);
-            return _color with { A = _color.A * alpha };
+            var c = _color * StateTint;
+            return c with { A = c.A * alpha };
         }
     }
-
-    /// <summary>Builds the triangles to draw, in local space, tinted with <see cref="EffectiveColor"/>.</summary>
-    public abstract void PopulateMesh(UiMesh mesh);
 
     /// <summary>Whether a local point (relative to the pivot) lies on the graphic.</summary>
     public virtual bool Contains(System.Numerics.Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);

@@ -48,7 +48,8 @@ public sealed class Image : Graphic, IFillTarget, ILayoutElement
         return new Rect(rect.Center - fitted * 0.5f, fitted);
     }
 
-    public override void PopulateMesh(UiMesh mesh)
+    /// <summary>Builds the triangles to draw, in local space, tinted with <see cref="Graphic.EffectiveColor"/>.</summary>
+    public void PopulateMesh(UiMesh mesh)
     {
         var color = EffectiveColor;
         var rect = DrawRect();

@@ -12,7 +12,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
     private readonly float[] _preferred = new float[2];
     private readonly float[] _flexible = new float[2];
 
-    public RectOffset Padding { get; set; } = new();
+    public RectOffset Padding { get; set; }
 
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 

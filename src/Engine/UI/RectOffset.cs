@@ -1,25 +1,8 @@
 namespace Scrapyard.Engine;
 
 /// <summary>Distances from the four edges of a rectangle inwards (a layout group's padding).</summary>
-public sealed class RectOffset
+public readonly record struct RectOffset(float Left, float Right, float Top, float Bottom)
 {
-    public RectOffset()
-    {
-    }
-
-    public RectOffset(float left, float right, float top, float bottom)
-    {
-        Left = left;
-        Right = right;
-        Top = top;
-        Bottom = bottom;
-    }
-
-    public float Left { get; set; }
-    public float Right { get; set; }
-    public float Top { get; set; }
-    public float Bottom { get; set; }
-
     public float Horizontal => Left + Right;
 
     public float Vertical => Top + Bottom;

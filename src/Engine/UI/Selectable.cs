@@ -10,11 +10,16 @@ public abstract class Selectable : Component, IPointerReceiver
 {
     [NotCloned] private Vector3 _restScale;
     [NotCloned] private bool _scaledDown;
+    private Graphic? _targetGraphic;
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by the transition; the object's own graphic when not set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic ?? GetComponent<Graphic>();
+        set => _targetGraphic = value;
+    }
 
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
@@ -63,11 +68,6 @@ public abstract class Selectable : Component, IPointerReceiver
     {
         IsHovered = false;
         ShowState();
-    }
-
-    protected internal override void Awake()
-    {
-        TargetGraphic ??= GetComponent<Graphic>();
     }
 
     protected internal override void OnDisable()

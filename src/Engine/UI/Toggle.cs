@@ -33,9 +33,5 @@ public sealed class Toggle : Selectable
         if (IsInteractable()) IsOn = !IsOn;
     }
 
-    protected internal override void Awake()
-    {
-        base.Awake();
-        SetIsOnWithoutNotify(_isOn);
-    }
+    protected internal override void Awake() => SetIsOnWithoutNotify(_isOn);
 }

@@ -82,4 +82,22 @@ public class CanvasTests
         Assert.True(ScreenProjection.ScreenToLocal(coinTarget, screen, out var local));
         Assert.True(local.Length() < 0.01f, $"local {local}");
     }
+
+    [Fact]
+    public void World_label_follows_its_object_in_the_scene()
+    {
+        using var ui = new UiScene();
+        var vehicle = new GameObject("Vehicle");
+        vehicle.Transform.Position = new Vector3(10, 0, 5);
+        var label = WorldLabel.Create("Arrival", vehicle.Transform, new Vector3(0, 3, 0), "即将到来", new Vector2(400, 100));
+        ui.Host.RunFrames(1);
+
+        var corners = label.RectTransform.GetWorldCorners();
+        RectTransformTests.AssertClose(new Vector3(8, 2.5f, 5), corners[0]);
+        RectTransformTests.AssertClose(new Vector3(12, 3.5f, 5), corners[2]);
+        vehicle.Transform.Position += new Vector3(0, 0, 1);
+        RectTransformTests.AssertClose(new Vector3(10, 3, 6), label.RectTransform.WorldPointAt(new Vector2(0.5f, 0.5f)));
+        Assert.Equal(4, label.Layout.Glyphs.Count);
+        Assert.Contains(ui.Ui.SortedCanvases(), c => c.RenderMode == CanvasRenderMode.WorldSpace);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class Canvas : Component
     public bool OverrideSorting { get; set; }
 
     /// <summary>The camera of a camera-space canvas, and the camera pointer rays of a world canvas come from.</summary>
-    public IUiCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Distance of a camera-space canvas's plane from its camera.</summary>
     public float PlaneDistance { get; set; } = 10f;
@@ -60,7 +60,7 @@ public sealed class Canvas : Component
     public bool IsSortingRoot => IsRootCanvas || OverrideSorting;
 
     /// <summary>The camera pointer rays come from; none for an overlay.</summary>
-    public IUiCamera? EventCamera => RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : RootCanvas.WorldCamera;
+    public Camera? EventCamera => RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : RootCanvas.WorldCamera;
 
     /// <summary>Order key among sorting roots: overlays over the rest, then the sorting order.</summary>
     internal (int Mode, int Order) SortKey =>

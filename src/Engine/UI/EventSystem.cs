@@ -7,7 +7,7 @@ namespace Scrapyard.Engine;
 /// that catches it (see <see cref="UiSystem"/> for the order; a transparency group that does not block
 /// touches lets it through), and the nearest object with receivers above that graphic gets enter, exit,
 /// down, up and click. Nothing is consumed: the game's own input still reads the raw touch, and can ask
-/// <see cref="IsPointerOverInterface"/>.
+/// <see cref="IsPointerOverInterface"/>. The input is read after the engine's input system updated its touches.
 /// </summary>
 public sealed class EventSystem
 {
@@ -22,6 +22,7 @@ public sealed class EventSystem
         _ui = ui;
     }
 
+    /// <summary>Where the pointer is read each frame; when not set, the first touch of the engine's input.</summary>
     public IPointerSource? Source { get; set; }
 
     /// <summary>The object receiving the pointer's enter and exit notifications.</summary>
@@ -32,7 +33,19 @@ public sealed class EventSystem
 
     internal void Poll()
     {
-        if (Source is not null) Process(Source.Read());
+        if (Source is not null)
+        {
+            Process(Source.Read());
+            return;
+        }
+        if (EngineHost.Current.GetSystem<InputState>() is not { } input) return;
+        if (input.TouchCount == 0)
+        {
+            Process(null);
+            return;
+        }
+        var touch = input.GetTouch(0);
+        Process(new PointerState(touch.Position, touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)));
     }
 
     /// <summary>Handles one reading of the pointer (null: no pointer).</summary>

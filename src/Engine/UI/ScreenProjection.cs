@@ -9,41 +9,32 @@ namespace Scrapyard.Engine;
 public static class ScreenProjection
 {
     /// <summary>The ray through a screen point: along +Z for overlays, from the camera otherwise.</summary>
-    public static (Vector3 Origin, Vector3 Direction) Ray(IUiCamera? camera, Vector2 screenPoint, Vector2 screenSize)
+    public static (Vector3 Origin, Vector3 Direction) Ray(Camera? camera, Vector2 screenPoint)
     {
-        if (camera is null) return (new Vector3(screenPoint, -10000f), Vector3.UnitZ);
-        float tan = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
-        float half = screenSize.Y * 0.5f;
-        var local = new Vector3((screenPoint.X - screenSize.X * 0.5f) / half * tan, (screenPoint.Y - half) / half * tan, 1f);
-        var t = camera.Transform;
-        return (t.Position, Vector3.Normalize(t.TransformDirection(local)));
+        if (camera is null) return (new Vector3(screenPoint, -1000f), Vector3.UnitZ);
+        var ray = camera.ScreenPointToRay(screenPoint);
+        return (ray.Origin, ray.Direction);
     }
 
     /// <summary>The screen point of a world position; false when it lies behind the camera.</summary>
-    public static bool WorldToScreen(IUiCamera? camera, Vector3 world, Vector2 screenSize, out Vector2 screenPoint)
+    public static bool WorldToScreen(Camera? camera, Vector3 world, out Vector2 screenPoint)
     {
         if (camera is null)
         {
             screenPoint = new Vector2(world.X, world.Y);
             return true;
         }
-        var t = camera.Transform;
-        var v = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
-        screenPoint = default;
-        if (v.Z <= 1e-6f) return false;
-        float tan = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
-        float half = screenSize.Y * 0.5f;
-        screenPoint = new Vector2(screenSize.X * 0.5f + v.X / v.Z / tan * half, half + v.Y / v.Z / tan * half);
-        return true;
+        var p = camera.WorldToScreenPoint(world);
+        screenPoint = new Vector2(p.X, p.Y);
+        return p.Z > 1e-6f;
     }
 
     /// <summary>Where a screen point's ray meets an element's plane, in the element's local space.</summary>
     public static bool ScreenToLocal(RectTransform rect, Vector2 screenPoint, out Vector2 local)
     {
         local = default;
-        var canvas = rect.GetComponentInParent<Canvas>()?.RootCanvas;
-        var screen = UiSystem.Current.ScreenSize;
-        var (origin, direction) = Ray(canvas?.EventCamera, screenPoint, screen);
+        var canvas = rect.GetComponentInParent<Canvas>();
+        var (origin, direction) = Ray(canvas?.EventCamera, screenPoint);
         rect.MeasureChain();
         var inv = rect.Transform.WorldToLocalMatrix;
         var o = Vector3.Transform(origin, inv);
@@ -59,9 +50,9 @@ public static class ScreenProjection
     /// <summary>The screen point of a local point of an element.</summary>
     public static bool LocalToScreen(RectTransform rect, Vector2 local, out Vector2 screenPoint)
     {
-        var canvas = rect.GetComponentInParent<Canvas>()?.RootCanvas;
+        var canvas = rect.GetComponentInParent<Canvas>();
         rect.MeasureChain();
         var world = rect.Transform.TransformPoint(new Vector3(local, 0f));
-        return WorldToScreen(canvas?.EventCamera, world, UiSystem.Current.ScreenSize, out screenPoint);
+        return WorldToScreen(canvas?.EventCamera, world, out screenPoint);
     }
 }

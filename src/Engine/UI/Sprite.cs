@@ -20,8 +20,8 @@ public sealed class Sprite
 
     public SpriteShape Shape { get; }
 
-    /// <summary>Path of the texture file (for <see cref="SpriteShape.Texture"/>).</summary>
-    public string? TexturePath { get; private init; }
+    /// <summary>The texture (for <see cref="SpriteShape.Texture"/>).</summary>
+    public Texture? Texture { get; private init; }
 
     /// <summary>Native size in pixels.</summary>
     public Vector2 Size { get; }
@@ -36,16 +36,17 @@ public sealed class Sprite
     public float CornerRadius { get; private init; }
 
     /// <summary>
-    /// A region of a texture file. <paramref name="region"/> is in pixels from the texture's bottom-left
-    /// corner; the whole texture when not given.
+    /// A region of a texture. <paramref name="textureSize"/> is the texture's size in pixels (a texture read
+    /// from a file knows it only once loaded); <paramref name="region"/> is in pixels from the texture's
+    /// bottom-left corner, the whole texture when not given.
     /// </summary>
-    public static Sprite FromTexture(string path, Vector2 textureSize, Rect? region = null, Vector4 border = default)
+    public static Sprite FromTexture(Texture texture, Vector2 textureSize, Rect? region = null, Vector4 border = default)
     {
-        if (textureSize.X <= 0 || textureSize.Y <= 0) throw new ArgumentException($"texture {path} has no size", nameof(textureSize));
+        if (textureSize.X <= 0 || textureSize.Y <= 0) throw new ArgumentException($"texture {texture.Name} has no size", nameof(textureSize));
         var r = region ?? new Rect(Vector2.Zero, textureSize);
-        return new Sprite(Path.GetFileNameWithoutExtension(path), SpriteShape.Texture, r.Size)
+        return new Sprite(texture.Name, SpriteShape.Texture, r.Size)
         {
-            TexturePath = path,
+            Texture = texture,
             UvMin = r.Min / textureSize,
             UvMax = r.Max / textureSize,
             Border = border,

@@ -37,8 +37,16 @@ public sealed class UiSystem : IEngineSystem
 
     public int Order => 100;
 
-    /// <summary>The window's size in pixels; the backend sets it every frame.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
+    /// <summary>The drawing area in pixels (the render data's screen size, which the backend sets every frame).</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            var world = RenderWorld.Current;
+            return new Vector2(world.ScreenWidth, world.ScreenHeight);
+        }
+        set => RenderWorld.Current.SetScreenSize((int)value.X, (int)value.Y);
+    }
 
     public EventSystem Events { get; }
 

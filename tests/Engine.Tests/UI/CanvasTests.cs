@@ -5,13 +5,6 @@ namespace Scrapyard.Engine.Tests.UI;
 
 public class CanvasTests
 {
-    private sealed class TestCamera : IUiCamera
-    {
-        public TestCamera(Transform transform) => Transform = transform;
-        public Transform Transform { get; }
-        public float FieldOfView => 60f;
-    }
-
     [Theory]
     [InlineData(1080f, 1920f, 1080f, 1920f, 0.5f, 1f)] // the reference screen
     [InlineData(540f, 960f, 1080f, 1920f, 0.5f, 0.5f)] // half the size
@@ -65,7 +58,7 @@ public class CanvasTests
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(5, 10, -20);
         cameraObject.Transform.EulerAngles = new Vector3(30, 45, 0);
-        var camera = new TestCamera(cameraObject.Transform);
+        var camera = cameraObject.AddComponent<Camera>();
         ui.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         ui.Canvas.WorldCamera = camera;
         ui.Canvas.PlaneDistance = 10f;
@@ -76,7 +69,7 @@ public class CanvasTests
 
         var world = coinTarget.Transform.Position;
         Assert.Equal(10f, Vector3.Dot(world - cameraObject.Transform.Position, cameraObject.Transform.Forward), 3);
-        Assert.True(ScreenProjection.WorldToScreen(camera, world, ui.Ui.ScreenSize, out var screen));
+        Assert.True(ScreenProjection.WorldToScreen(camera, world, out var screen));
         Assert.Equal(800f - 100f * ui.Canvas.ScaleFactor, screen.X, 2);
         Assert.Equal(600f - 100f * ui.Canvas.ScaleFactor, screen.Y, 2);
         Assert.True(ScreenProjection.ScreenToLocal(coinTarget, screen, out var local));

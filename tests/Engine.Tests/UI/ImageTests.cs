@@ -94,7 +94,7 @@ public class ImageTests
     {
         using var ui = new UiScene();
         var image = ui.Add<Image>("Icon", Vector2.Zero, new Vector2(200, 100));
-        image.Sprite = Sprite.FromTexture("icons/coin.png", new Vector2(256, 256), new Rect(0, 128, 64, 128));
+        image.Sprite = Sprite.FromTexture(Texture.Solid("icons", Color.White, 256), new Vector2(256, 256), new Rect(0, 128, 64, 128));
         image.PreserveAspect = true;
         Assert.Equal(new Rect(-25, -50, 50, 100), image.DrawRect());
         Assert.Equal(new Vector2(0, 0.5f), image.Sprite.UvMin);

@@ -161,4 +161,24 @@ public class PointerTests
 
         Assert.Equal((0, 1), (templateClicks, copyClicks));
     }
+
+    [Fact]
+    public void Without_a_source_the_first_touch_of_the_engine_input_drives_the_widgets()
+    {
+        using var ui = new UiScene();
+        var input = InputState.Install(ui.Host);
+        var button = ui.Add<Button>("Button", Vector2.Zero, new Vector2(100, 100));
+        button.GameObject.AddComponent<Image>();
+        int clicks = 0;
+        button.OnClick += () => clicks++;
+
+        input.TouchDown(0, Centre);
+        ui.Host.RunFrames(1);
+        Assert.True(button.IsPressed);
+        Assert.Equal(1, Input.TouchCount); // the game still reads the raw touch
+        input.TouchUp(0);
+        ui.Host.RunFrames(2);
+
+        Assert.Equal(1, clicks);
+    }
 }

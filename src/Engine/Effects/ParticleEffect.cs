@@ -7,9 +7,11 @@ namespace Scrapyard.Engine;
 /// seconds (repeated when <see cref="Looping"/>): a steady <see cref="RateOverTime"/> plus timed
 /// <see cref="Bursts"/>. Randomness comes from a generator seeded from the engine's on every
 /// <see cref="Play"/>, so a run at a fixed frame time repeats exactly. Effects on child objects are the
-/// effect's children: playing, stopping and clearing reach them too (unless asked not to).
+/// effect's children: playing, stopping and clearing reach them too (unless asked not to). Particles are drawn
+/// as camera-facing quads with the effect's material (a soft round dot when none is set); effects sharing a
+/// material are drawn together.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Renderer
 {
     private const float Gravity = 9.81f;
 
@@ -175,8 +177,28 @@ public sealed class ParticleEffect : Component
         if (RemoveWhenDone && _hasPlayed && !IsRunning()) Destroy(GameObject);
     }
 
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (_count == 0) return new Bounds(Transform.Position, default);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < _count; i++)
+            {
+                var p = ToWorld(_particles![i]);
+                var r = new Vector3(_particles[i].Size * 0.5f);
+                min = Vector3.Min(min, p - r);
+                max = Vector3.Max(max, p + r);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
     protected internal override void OnEnable()
     {
+        base.OnEnable();
+        EffectsDrawSystem.Ensure(EngineHost.Current);
         if (PlayOnAwake && !_playing) Play(false);
     }
 

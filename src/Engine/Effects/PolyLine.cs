@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Scrapyard.Engine;
 
-/// <summary>A line through given points, drawn as a camera-facing strip with a width and colours along it.</summary>
-public sealed class PolyLine : Component
+/// <summary>
+/// A line through given points, drawn as a camera-facing strip with a width and colours along it (with the
+/// material, plain white when none is set).
+/// </summary>
+public sealed class PolyLine : Renderer
 {
     private readonly List<Vector3> _points = new();
 
@@ -18,6 +21,12 @@ public sealed class PolyLine : Component
     public ColorGradient Colors { get; set; } = ColorGradient.Constant(Color.White);
 
     public int PositionCount => _points.Count;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        EffectsDrawSystem.Ensure(EngineHost.Current);
+    }
 
     public Vector3 GetPosition(int index) => _points[index];
 
@@ -34,6 +43,17 @@ public sealed class PolyLine : Component
     {
         output.Clear();
         foreach (var p in _points) output.Add(UseWorldSpace ? p : Transform.TransformPoint(p));
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (_points.Count == 0) return new Bounds(Transform.Position, default);
+            var b = new Bounds(UseWorldSpace ? _points[0] : Transform.TransformPoint(_points[0]), new Vector3(Width * 0.5f));
+            foreach (var p in _points) b = b.Encapsulate(UseWorldSpace ? p : Transform.TransformPoint(p));
+            return b;
+        }
     }
 
     public void BuildRibbon(Vector3 cameraPosition, List<Vector3> scratch, List<RibbonVertex> output)

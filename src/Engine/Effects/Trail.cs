@@ -6,9 +6,10 @@ namespace Scrapyard.Engine;
 /// A ribbon left behind by a moving object. While <see cref="Emitting"/>, a point is dropped each time the
 /// object has moved <see cref="MinVertexDistance"/> from the last one; points fade out after
 /// <see cref="Lifetime"/> seconds. Width and colour are given over the length, from the object (0) to the
-/// oldest point (1). Points are taken in the LateUpdate phase, after everything has moved.
+/// oldest point (1). Points are taken in the LateUpdate phase, after everything has moved. Drawn as a
+/// camera-facing strip with the material (plain white when none is set) tinted by the colours.
 /// </summary>
-public sealed class Trail : Component
+public sealed class Trail : Renderer
 {
     [NotCloned] private List<(Vector3 Position, double Born)>? _points;
     [NotCloned] private double _clock;
@@ -50,7 +51,23 @@ public sealed class Trail : Component
         RibbonBuilder.Build(scratch, Width, WidthOverLength, ColorOverLength, cameraPosition, output);
     }
 
-    protected internal override void OnEnable() => _points ??= new List<(Vector3, double)>();
+    public override Bounds Bounds
+    {
+        get
+        {
+            var b = new Bounds(Transform.Position, new Vector3(Width * 0.5f));
+            if (_points is null) return b;
+            foreach (var p in _points) b = b.Encapsulate(p.Position);
+            return b;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        EffectsDrawSystem.Ensure(EngineHost.Current);
+        _points ??= new List<(Vector3, double)>();
+    }
 
     protected internal override void LateUpdate()
     {

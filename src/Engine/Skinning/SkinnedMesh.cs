@@ -6,9 +6,10 @@ namespace Scrapyard.Engine;
 /// Shows a <see cref="SkinnedMeshData"/> deformed on the CPU: first the blend shapes by their weights, then
 /// the bones (scene nodes) by the mesh's bone weights. The deformed shape is in this object's space, so the
 /// object's own pose and scale place it in the world. Several meshes may share one set of weights (a copy
-/// made from a template starts with a set of its own).
+/// made from a template starts with a set of its own). It draws with its material like any renderer; a mesh
+/// without bones or blend shapes simply shows its rest shape.
 /// </summary>
-public sealed class SkinnedMesh : Component
+public sealed class SkinnedMesh : Renderer
 {
     private SkinnedMeshData? _mesh;
     private BlendShapeWeights _weights = new(0);
@@ -16,6 +17,10 @@ public sealed class SkinnedMesh : Component
     [NotCloned] private BlendShapeWeights? _cachedWeights;
     [NotCloned] private int _cachedWeightsVersion;
     [NotCloned] private long _cachedPoses = -1;
+    [NotCloned] private Mesh? _drawn;
+    [NotCloned] private BakedMesh? _drawnFrom;
+    [NotCloned] private int _drawnVersion = -1;
+    [NotCloned] private int _bakeCount;
 
     /// <summary>The rest shape. A new mesh keeps the current weights (and any sharing).</summary>
     public SkinnedMeshData? Mesh
@@ -92,11 +97,48 @@ public sealed class SkinnedMesh : Component
         if (_cachedWeights != _weights || _cachedWeightsVersion != _weights.Version || _cachedPoses != poses)
         {
             Bake(_cache);
+            _bakeCount++;
             _cachedWeights = _weights;
             _cachedWeightsVersion = _weights.Version;
             _cachedPoses = poses;
         }
         return _cache;
+    }
+
+    /// <summary>The deformed shape as a renderer mesh (this object's space), updated when the shape changed.</summary>
+    public Mesh? DrawnMesh
+    {
+        get
+        {
+            if (_mesh is null) return null;
+            var shape = GetDeformed();
+            if (_drawn is not null && _drawnFrom == shape && _drawnVersion == _bakeCount) return _drawn;
+            if (_drawn is null)
+            {
+                _drawn = new Mesh(Name + " (Deformed)");
+                _drawn.MarkDynamic();
+            }
+            bool fresh = _drawn.VertexCount != _mesh.VertexCount;
+            _drawn.SetVertices(shape.Vertices);
+            _drawn.Normals = shape.Normals;
+            if (fresh || _drawn.TriangleIndexCount != _mesh.Triangles.Length)
+            {
+                if (_mesh.Uvs is not null) _drawn.Uv = _mesh.Uvs;
+                _drawn.SetTriangles(_mesh.Triangles);
+            }
+            _drawnFrom = shape;
+            _drawnVersion = _bakeCount;
+            return _drawn;
+        }
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var mesh = DrawnMesh;
+            return mesh is null ? new Bounds(Transform.Position, default) : mesh.Bounds.Transform(Transform.LocalToWorldMatrix);
+        }
     }
 
     /// <summary>
@@ -170,6 +212,12 @@ public sealed class SkinnedMesh : Component
         long sum = Transform.PoseVersion;
         foreach (var bone in Bones) sum += bone.PoseVersion;
         return sum;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        EffectsDrawSystem.Ensure(EngineHost.Current);
     }
 
     /// <summary>A copy gets weights of its own, starting from the template's.</summary>

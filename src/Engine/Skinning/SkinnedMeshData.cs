@@ -27,6 +27,20 @@ public sealed class SkinnedMeshData
         Uvs = uvs;
     }
 
+    /// <summary>The rest shape taken from a renderer mesh (normals recomputed when it has none).</summary>
+    public static SkinnedMeshData FromMesh(Mesh mesh)
+    {
+        var normals = mesh.Normals;
+        if (normals.Length != mesh.VertexCount)
+        {
+            var copy = new Mesh(mesh);
+            copy.RecalculateNormals();
+            normals = copy.Normals;
+        }
+        var uvs = mesh.UvSpan.Length == mesh.VertexCount ? mesh.Uv : null;
+        return new SkinnedMeshData(mesh.Vertices, normals, mesh.Triangles, uvs);
+    }
+
     public Vector3[] Vertices { get; }
 
     public Vector3[] Normals { get; }

@@ -13,5 +13,8 @@ public readonly partial struct Tween
     public static bool IsTweening(object? target) =>
         target is not null && EngineHost.HasCurrent && TweenSystem.Current.IsTweening(target);
 
-    public static void KillAll(bool complete = false) => TweenSystem.Current.KillAll(complete);
+    public static void KillAll(bool complete = false)
+    {
+        if (EngineHost.HasCurrent) TweenSystem.Current.KillAll(complete);
+    }
 }

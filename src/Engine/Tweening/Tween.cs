@@ -145,7 +145,7 @@ public readonly partial struct Tween : IEquatable<Tween>
         }
         finally
         {
-            system.EndWalk();
+            system.EndWalk(killed: true);
         }
     }
 

@@ -110,6 +110,12 @@ internal sealed partial class TweenCore
             }
             var child = entry.Child!;
             if (child.State != TweenState.Active) continue;
+            if (child.IsTargetGone())
+            {
+                // Stops silently like a top-level tween; the sequence goes on and recycles it at the end.
+                child.State = TweenState.Killed;
+                continue;
+            }
             if (position < entry.Start && !child.Started) continue;
             double local = Math.Clamp(position - entry.Start, 0, child.FullDuration);
             if (local == child.LastTime) continue;

@@ -25,6 +25,8 @@ public sealed class TweenSystem : IEngineSystem
     private bool _sequenceGrowthLogged;
     /// <summary>Depth of walks over the run list; ended cores are only recycled when it is zero.</summary>
     private int _walking;
+    /// <summary>Something was killed outside the frame update and waits to go back to the pool.</summary>
+    private bool _recyclePending;
 
     private TweenSystem(EngineHost host, int tweenCapacity, int sequenceCapacity)
     {
@@ -155,6 +157,7 @@ public sealed class TweenSystem : IEngineSystem
         finally
         {
             _walking--;
+            _recyclePending = true;
             CompactUnlessWalking();
         }
     }
@@ -162,6 +165,7 @@ public sealed class TweenSystem : IEngineSystem
     /// <summary>Drops finished and nested cores from the run list, keeping the order of the rest.</summary>
     private void Compact()
     {
+        _recyclePending = false;
         int write = 0;
         for (int read = 0; read < _active.Count; read++)
         {
@@ -211,6 +215,7 @@ public sealed class TweenSystem : IEngineSystem
         }
         finally
         {
+            _recyclePending |= n > 0;
             _walking--;
             CompactUnlessWalking();
         }
@@ -250,6 +255,7 @@ public sealed class TweenSystem : IEngineSystem
         }
         finally
         {
+            _recyclePending = true;
             _walking--;
             CompactUnlessWalking();
         }
@@ -258,14 +264,16 @@ public sealed class TweenSystem : IEngineSystem
     /// <summary>Marks an operation that may run callbacks; pooled cores are only recycled once all have ended.</summary>
     internal void BeginWalk() => _walking++;
 
-    internal void EndWalk()
+    /// <summary>Ends an operation; <paramref name="killed"/> says it ended a tween that should go back to the pool.</summary>
+    internal void EndWalk(bool killed = false)
     {
+        _recyclePending |= killed;
         _walking--;
         CompactUnlessWalking();
     }
 
     private void CompactUnlessWalking()
     {
-        if (_walking == 0) Compact();
+        if (_walking == 0 && _recyclePending) Compact();
     }
 }

@@ -171,4 +171,34 @@ public class SequenceTests
         Assert.Equal(0f, w.FillAmount);
         Assert.Equal(1f, w.Alpha);
     }
+
+    [Fact]
+    public void Callbacks_that_kill_tweens_in_the_middle_of_a_step_leave_everything_consistent()
+    {
+        using var host = TestHost.Create();
+        var w = new FakeWidget { Alpha = 0 };
+        Sequence self = default;
+        self = Sequence.Create()
+            .AppendCallback(() => self.Kill())
+            .Append(Tween.Fade(w, 1, 0.1f));
+        host.RunFrames(10);
+        Assert.Equal(0f, w.Alpha);
+
+        var x = new FakeWidget();
+        var y = new FakeWidget { Alpha = 0 };
+        Tween.Fill(x, 1, 1f).OnComplete(() => Tween.Kill(y));
+        var onY = Tween.Fade(y, 1, 1f);
+        Sequence completing = default;
+        completing = Sequence.Create()
+            .AppendInterval(0.5f)
+            .AppendCallback(() => completing.Kill())
+            .Append(Tween.Fade(x, 0.5f, 0.5f));
+        Assert.Equal(1, Tween.Complete(x));
+        Assert.False(onY.IsActive);
+        completing.Complete();
+        Assert.False(completing.IsActive);
+        host.RunFrames(70);
+        Assert.Equal(0f, y.Alpha);
+        Assert.Equal(0, TweenSystem.Current.ActiveCount);
+    }
 }

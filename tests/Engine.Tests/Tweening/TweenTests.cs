@@ -274,10 +274,16 @@ public class TweenTests
         bool completed = false;
         var move = Tween.Move(go.Transform, Vector3.One, 0.5f).OnComplete(() => completed = true);
         var fade = Tween.Fade(widget, 0, 0.5f).OnComplete(() => completed = true);
+        bool sequenceDone = false;
+        Sequence.Create()
+            .Append(Tween.Scale(go.Transform, 2, 0.5f).OnComplete(() => completed = true))
+            .AppendInterval(0.1f)
+            .OnComplete(() => sequenceDone = true);
         host.RunFrames(5);
         EngineObject.Destroy(go);
         host.RunFrames(60);
         Assert.False(completed);
+        Assert.True(sequenceDone);
         Assert.False(move.IsActive);
         Assert.False(fade.IsActive);
         Assert.False(Tween.Move(go.Transform, Vector3.One, 1).IsActive);

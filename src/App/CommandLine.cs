@@ -5,12 +5,13 @@ namespace Scrapyard.App;
 /// <summary>The executable's options, parsed with System.CommandLine; malformed input prints the problem and the usage.</summary>
 public static class CommandLine
 {
-    public static RootCommand Build(Func<AppOptions, int> run)
+    public static RootCommand Build(Func<AppOptions, int> run, Func<WeighOptions, int> weigh)
     {
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for saved progress, settings, logs and screenshots (default: $SCRAPYARD_DATA_DIR, else the user's data folder)",
             HelpName = "DIR",
+            Recursive = true,
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps with a fixed frame time" };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
@@ -31,12 +32,23 @@ public static class CommandLine
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (default: from the clock, logged at start)", HelpName = "N" };
 
+        var cheat = new Option<bool>("--cheat") { Description = "Developer shortcuts: debug keys, free rewarded videos, no interstitials, a free camera" };
+
+        var location = new Argument<string>("location") { Description = "The location whose junk is weighed (its scene name)" };
+        var noOpen = new Option<bool>("--no-open") { Description = "Only write the file; do not open it" };
+        var weighCommand = new Command("weigh", "Designer tool: write the junk of a location, by kind, as a CSV file into the data folder")
+        {
+            location, noOpen,
+        };
+        weighCommand.SetAction(parse => weigh(new WeighOptions(parse.GetValue(location)!, parse.GetValue(dataDir), !parse.GetValue(noOpen))));
+
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed,
+            dataDir, headless, frames, screenshot, seed, cheat, weighCommand,
         };
         root.SetAction(parse => run(new AppOptions(
-            parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed))));
+            parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
+            parse.GetValue(cheat))));
         return root;
     }
 }

@@ -1,16 +1,23 @@
 using Scrapyard.Engine;
+using Scrapyard.Game;
 
 namespace Scrapyard.App;
 
-/// <summary>
-/// The one place that decides what the executable starts: it registers the start scene and loads it.
-/// Until the game's own flow exists this is the engine's test scene.
-/// </summary>
+/// <summary>The one place that decides what the executable starts: the game's main scene.</summary>
 public static class StartupScene
 {
-    public static void Load(EngineHost host)
+    /// <summary>Starts the game; false (with the reason logged) when the built-in content is broken.</summary>
+    public static bool Load(EngineHost host, AppOptions options)
     {
-        TestScene.Register(host.Scenes);
-        host.Scenes.LoadSceneAsync(TestScene.Name);
+        try
+        {
+            GameStartup.Install(host, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput() });
+            return true;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
     }
 }

@@ -10,7 +10,10 @@ public static class LocationSceneBuilder
     {
         var root = new GameObject(location.Scene);
         var settings = root.AddComponent<LocationSettings>();
-        settings.GroundController = new GameObject("Ground", root.Transform).AddComponent<GroundController>();
+        var ground = new GameObject("Ground", root.Transform);
+        settings.GroundController = ground.AddComponent<GroundController>();
+        var yard = Primitive.Create(PrimitiveType.Plane, new Material("Yard") { Color = new Color(0.55f, 0.53f, 0.42f) }, ground.Transform);
+        yard.Transform.LocalScale = new Vector3(30f, 1f, 30f);
         settings.CameraAnimStartPoint = GameObject.Create("CameraAnimStart", root.Transform, Vector(location.CameraAnimStart)).Transform;
 
         var days = new GameObject("Days", root.Transform);

@@ -44,8 +44,23 @@ public static class MainSceneBuilder
         Add<RVBoosterManager>(managers);
         Add<RVPowerUpManager>(managers);
         Add<Ads>(managers);
-        GameObject.Create("GameCamera", null, new Vector3(0f, 14f, -12f)).AddComponent<GameCamera>();
+        var rig = GameObject.Create("GameCamera", null, new Vector3(0f, 14f, -12f));
+        rig.AddComponent<GameCamera>();
+        BuildView(rig);
         context.Progress = 1f;
+    }
+
+    /// <summary>The camera looking down at the yard from the rig, the sun and the sky.</summary>
+    private static void BuildView(GameObject rig)
+    {
+        var camera = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.LookAt(new Vector3(0f, 0f, 4f));
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        RenderSettings.BackgroundColor = new Color(0.62f, 0.76f, 0.88f);
+        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
     }
 
     private static GameObject BuildInterface()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Scrapyard.Engine;
 
@@ -28,7 +27,6 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<ulong, ColliderShape> _shapes = new();
     private readonly EngineHost _host;
-    private readonly PhysicsQueries _queries;
     private long _nextId = 1;
     private long _stepCount;
     private (int Frame, long Step, bool InFixedStep) _synced = (-1, -1, false);
@@ -42,7 +40,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
         Matrix.OnChanged += OnMatrixChanged;
         Collisions = new CollisionTracker(this);
         Triggers = new TriggerTracker(this);
-        _queries = new PhysicsQueries(this);
+        Queries = new PhysicsQueries(this);
         StepTime = host.Time.FixedDeltaTime;
     }
 
@@ -99,10 +97,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
 
     internal float StepTime { get; private set; }
 
-    internal PhysicsQueries Queries
-    {
-        get => _queries;
-    }
+    internal PhysicsQueries Queries { get; }
 
     public void FixedStep(float fixedDeltaTime)
     {

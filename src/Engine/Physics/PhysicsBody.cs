@@ -163,6 +163,7 @@ internal sealed class PhysicsBody
     public void Refresh()
     {
         foreach (var c in Colliders) MeasureRelativePose(c);
+        var previous = _centerOfMass;
         _centerOfMass = Vector3.Zero;
         float volume = 0f;
         foreach (var c in Colliders)
@@ -181,7 +182,8 @@ internal sealed class PhysicsBody
         }
         ApplyMaterial();
         UpdateMass();
-        PushPose();
+        // A jump rebuilds the contacts, so only move the body when its centre of mass moved.
+        if (_centerOfMass != previous) PushPose();
     }
 
     /// <summary>Updates the placement of shapes whose colliders moved relative to the frame.</summary>

@@ -74,7 +74,10 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
     /// <summary>Whether queries report triggers when the caller does not say.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Use the library's worker threads for the step (off by default: at our sizes it does not pay).</summary>
+    /// <summary>
+    /// Use the library's worker threads for the step. Off by default: a resting yard costs more with the threads
+    /// than without; they pay only while hundreds of bodies are awake at once.
+    /// </summary>
     public bool Multithreaded { get; set; }
 
     public int BodyCount => _bodies.Count;

@@ -41,6 +41,28 @@ public class BodyStructureTests
     }
 
     [Fact]
+    public void AnArmSwingingOnARestingVehicleKeepsItsGroundContact()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var groundLog = ground.GameObject.AddComponent<PhysicsLog>();
+        var vehicle = f.DynamicBox(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 3), mass: 200f);
+        vehicle.GameObject.Name = "vehicle";
+        var arm = GameObject.Create("arm", vehicle.Transform, new Vector3(0, 1.5f, 0)).AddComponent<BoxCollider>();
+        arm.Size = new Vector3(0.3f, 0.3f, 2f);
+        for (int i = 0; i < 100; i++)
+        {
+            arm.Transform.LocalRotation = Rotations.Euler(0, MathF.Sin(i * 0.1f) * 40f, 0);
+            f.Steps(1);
+        }
+
+        Assert.Equal(["hit vehicle"], groundLog.Entries);
+        Assert.Equal(0.5f, vehicle.Position.Y, 1);
+        Assert.True(Scrapyard.Engine.Physics.Raycast(vehicle.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(arm, hit.Collider);
+    }
+
+    [Fact]
     public void ARigidbodyAddedLaterTakesOverTheStaticCollidersBelowIt()
     {
         using var f = new PhysicsFixture();

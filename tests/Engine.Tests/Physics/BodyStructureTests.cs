@@ -24,6 +24,22 @@ public class BodyStructureTests
         Assert.Equal(0f, rb.WorldCenterOfMass.X, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, 2f, 0f, 1f, 0f, 3f)] // cube: I = m/6
+    [InlineData(0.2f, 0.2f, 4f, 1f, 0f, 1f, 0f, 12f / 16.04f)] // rod turned end over end
+    [InlineData(0.2f, 0.2f, 4f, 1f, 0f, 0f, 1f, 12f / 0.08f)] // rod spun about its length
+    public void AnAngularImpulseTurnsTheBodyByItsInertia(float sx, float sy, float sz, float mass, float ax, float ay, float az, float spin)
+    {
+        using var f = new PhysicsFixture();
+        Scrapyard.Engine.Physics.Gravity = Vector3.Zero;
+        var rb = f.DynamicBox(Vector3.Zero, new Vector3(sx, sy, sz), mass);
+        f.Steps(1);
+        var axis = new Vector3(ax, ay, az);
+        rb.AddTorque(axis, ForceMode.Impulse);
+
+        Assert.Equal(spin, Vector3.Dot(rb.AngularVelocity, axis), 1);
+    }
+
     [Fact]
     public void AChildColliderThatMovesRelativeToItsBodyTakesItsShapeAlong()
     {

@@ -1,14 +1,103 @@
 using Scrapyard.Engine;
+using Scrapyard.Engine.Raylib;
 
 namespace Scrapyard.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int ExitBadDataFolder = 2;
+    public const int ExitNoWindow = 3;
+    public const int ExitScreenshotFailed = 4;
+
+    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+
+    private static int Run(AppOptions options)
     {
-        using var host = new EngineHost(new EngineOptions { WallClock = new SystemWallClock() });
-        host.RunFrames(60);
-        Console.WriteLine($"Scrapyard {host.App.Version}: the engine ran {host.Time.FrameCount} frames; there is no game window yet.");
-        return 0;
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"the data folder {dataDir} cannot be used: {e.Message}");
+            return ExitBadDataFolder;
+        }
+        using var sink = new SerilogSink(Path.Combine(dataDir, "logs"));
+        Log.AddSink(sink);
+        try
+        {
+            return RunGame(options, dataDir);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    private static int RunGame(AppOptions options, string dataDir)
+    {
+        int seed = options.Seed ?? Environment.TickCount;
+        var app = new AppServices(dataDir);
+        Log.Info($"Scrapyard {app.Version}: data folder {dataDir}, random seed {seed}{(options.Headless ? ", headless" : "")}");
+        var settings = SettingsStore.Open(Path.Combine(dataDir, "settings.json"));
+        using var host = new EngineHost(new EngineOptions { WallClock = new SystemWallClock(), RandomSeed = seed, Settings = settings, App = app });
+        bool stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            StartupScene.Load(host);
+            if (options.Headless)
+            {
+                if (options.Screenshot is not null) Log.Warn("--screenshot needs a window and is ignored with --headless");
+                int ran = HeadlessLoop.Run(host, options.Frames, () => Volatile.Read(ref stop));
+                host.Quit();
+                Log.Info($"ran {ran} frames headless");
+                return 0;
+            }
+            return RunWindow(host, options, dataDir, () => Volatile.Read(ref stop));
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            host.Quit();
+        }
+    }
+
+    private static int RunWindow(EngineHost host, AppOptions options, string dataDir, Func<bool> stopRequested)
+    {
+        RaylibPlatform platform;
+        try
+        {
+            platform = new RaylibPlatform(host);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return ExitNoWindow;
+        }
+        using (platform)
+        {
+            platform.ScreenshotFolder = Path.Combine(dataDir, "screenshots");
+            bool? saved = null;
+            string? requested = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+            platform.Renderer.OnScreenshot += (path, ok) =>
+            {
+                if (path == requested) saved = ok;
+            };
+            ConsoleCancelEventHandler onCancel = (_, _) => platform.RequestStop();
+            Console.CancelKeyPress += onCancel;
+            if (stopRequested()) platform.RequestStop();
+            int ran = platform.Run(options.Frames, requested);
+            Console.CancelKeyPress -= onCancel;
+            host.Quit();
+            Log.Info($"ran {ran} frames");
+            return requested is not null && saved != true ? ExitScreenshotFailed : 0;
+        }
     }
 }

@@ -109,7 +109,7 @@ public sealed class EngineHost : IDisposable
         _current = this;
         Time.BeginFrame(realDeltaSeconds);
         Scenes.Process();
-        foreach (var s in _systems) Guard(s.EarlyUpdate);
+        RunSystems(SystemPhase.EarlyUpdate);
         Lifecycle.RunStarts();
 
         _fixedAccumulator += Time.DeltaTime;
@@ -120,7 +120,7 @@ public sealed class EngineHost : IDisposable
             steps++;
             Time.InFixedStep = true;
             Lifecycle.FixedUpdates.Run(static c => c.FixedUpdate(), this);
-            foreach (var s in _systems) Guard(() => s.FixedStep(Time.FixedDeltaTime));
+            RunSystems(SystemPhase.FixedStep);
             Time.InFixedStep = false;
             Routines.ResumeFixed();
         }
@@ -130,15 +130,15 @@ public sealed class EngineHost : IDisposable
         Lifecycle.Updates.Run(static c => c.Update(), this);
         Routines.ResumeFrame();
         Delayed.Process();
-        foreach (var s in _systems) Guard(s.Update);
+        RunSystems(SystemPhase.Update);
         Lifecycle.LateUpdates.Run(static c => c.LateUpdate(), this);
-        foreach (var s in _systems) Guard(s.LateUpdate);
-        foreach (var s in _systems) Guard(s.Render);
+        RunSystems(SystemPhase.LateUpdate);
+        RunSystems(SystemPhase.Render);
 
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroyed();
         Settings.FlushIfDirty();
-        foreach (var s in _systems) Guard(s.EndOfFrame);
+        RunSystems(SystemPhase.EndOfFrame);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of a fixed length (default 1/60 s).</summary>
@@ -200,19 +200,41 @@ public sealed class EngineHost : IDisposable
         Log.Error($"{context?.ToString() ?? "engine"}: {e}");
     }
 
-    private void Guard(Action a)
+    private enum SystemPhase
     {
-        try
+        EarlyUpdate,
+        FixedStep,
+        Update,
+        LateUpdate,
+        Render,
+        EndOfFrame,
+    }
+
+    private void RunSystems(SystemPhase phase)
+    {
+        for (int i = 0; i < _systems.Count; i++)
         {
-            a();
-        }
-        catch (EngineCallbackException) when (ExceptionPolicy == ExceptionPolicy.Rethrow)
-        {
-            throw;
-        }
-        catch (Exception e)
-        {
-            ReportException(e, null);
+            var s = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.EarlyUpdate: s.EarlyUpdate(); break;
+                    case SystemPhase.FixedStep: s.FixedStep(Time.FixedDeltaTime); break;
+                    case SystemPhase.Update: s.Update(); break;
+                    case SystemPhase.LateUpdate: s.LateUpdate(); break;
+                    case SystemPhase.Render: s.Render(); break;
+                    default: s.EndOfFrame(); break;
+                }
+            }
+            catch (EngineCallbackException) when (ExceptionPolicy == ExceptionPolicy.Rethrow)
+            {
+                throw;
+            }
+            catch (Exception e)
+            {
+                ReportException(e, null);
+            }
         }
     }
 

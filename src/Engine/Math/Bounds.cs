@@ -2,69 +2,54 @@ using System.Numerics;
 
 namespace Scrapyard.Engine;
 
-/// <summary>An axis-aligned box in world space, given by its centre and extents (half sizes).</summary>
-public struct Bounds : IEquatable<Bounds>
+/// <summary>An axis-aligned box given by its centre and half size.</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
-    public Bounds(Vector3 center, Vector3 size)
+    public Vector3 Size => Extents * 2f;
+
+    public Vector3 Min => Center - Extents;
+
+    public Vector3 Max => Center + Extents;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+
+    /// <summary>The smallest box around the points (an empty list gives a zero box at the origin).</summary>
+    public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {
-        Center = center;
-        Extents = Vector3.Abs(size) * 0.5f;
+        if (points.IsEmpty) return default;
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return FromMinMax(min, max);
     }
 
-    public Vector3 Center { get; set; }
-
-    public Vector3 Extents { get; set; }
-
-    public Vector3 Size
+    public bool Contains(Vector3 point)
     {
-        readonly get => Extents * 2f;
-        set => Extents = Vector3.Abs(value) * 0.5f;
+        var d = Vector3.Abs(point - Center);
+        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
-    public readonly Vector3 Min => Center - Extents;
-
-    public readonly Vector3 Max => Center + Extents;
-
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
-
-    public void SetMinMax(Vector3 min, Vector3 max) => this = FromMinMax(min, max);
-
-    /// <summary>Grows the box so that it contains the point.</summary>
-    public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
-
-    public void Encapsulate(Bounds other) => SetMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-
-    public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
-
-    /// <summary>Inclusive of the faces.</summary>
-    public readonly bool Contains(Vector3 point)
+    public bool Intersects(Bounds other)
     {
-        var min = Min;
-        var max = Max;
-        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
+        var d = Vector3.Abs(other.Center - Center);
+        var e = Extents + other.Extents;
+        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
-    /// <summary>True when the boxes overlap or touch.</summary>
-    public readonly bool Intersects(Bounds other)
+    public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
+
+    /// <summary>The box around this box after an affine transform.</summary>
+    public Bounds Transform(in Matrix4x4 m)
     {
-        var a0 = Min;
-        var a1 = Max;
-        var b0 = other.Min;
-        var b1 = other.Max;
-        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
+        var c = Vector3.Transform(Center, m);
+        var e = new Vector3(
+            MathF.Abs(m.M11) * Extents.X + MathF.Abs(m.M21) * Extents.Y + MathF.Abs(m.M31) * Extents.Z,
+            MathF.Abs(m.M12) * Extents.X + MathF.Abs(m.M22) * Extents.Y + MathF.Abs(m.M32) * Extents.Z,
+            MathF.Abs(m.M13) * Extents.X + MathF.Abs(m.M23) * Extents.Y + MathF.Abs(m.M33) * Extents.Z);
+        return new Bounds(c, e);
     }
-
-    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
-
-    public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
-
-    public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
-
-    public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
-
-    public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
-
-    public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
-
-    public override readonly string ToString() => $"Bounds(center {Center}, extents {Extents})";
 }

@@ -78,10 +78,8 @@ public sealed class CapsuleCollider : Collider
         var c = Vector3.Transform(Center, localToWorld);
         var dir = Vector3.TransformNormal(axis, localToWorld);
         dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) * (length * 0.5f) : Vector3.Zero;
-        var b = Bounds.FromMinMax(c - dir, c - dir);
-        b.Encapsulate(c + dir);
-        b.Extents += new Vector3(radius);
-        return b;
+        var b = Bounds.FromMinMax(c - dir, c - dir).Encapsulate(c + dir);
+        return b with { Extents = b.Extents + new Vector3(radius) };
     }
 
     /// <summary>World radius and length of the cylindrical part for a world scale.</summary>

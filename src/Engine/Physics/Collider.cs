@@ -119,7 +119,7 @@ public abstract class Collider : Component
         var ay = new Vector3(m.M21, m.M22, m.M23) * extents.Y;
         var az = new Vector3(m.M31, m.M32, m.M33) * extents.Z;
         var e = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
-        return new Bounds(c, e * 2f);
+        return new Bounds(c, e);
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

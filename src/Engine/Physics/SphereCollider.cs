@@ -29,7 +29,7 @@ public sealed class SphereCollider : Collider
             new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
             new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length(),
             new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length());
-        return new Bounds(Vector3.Transform(Center, localToWorld), new Vector3(2f * _radius * MaxScale(scale)));
+        return new Bounds(Vector3.Transform(Center, localToWorld), new Vector3(_radius * MaxScale(scale)));
     }
 
     private static float MaxScale(Vector3 s) => MathF.Max(MaxAbs(s.X, s.Y), MathF.Abs(s.Z));

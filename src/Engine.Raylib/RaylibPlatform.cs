@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Scrapyard.Engine.Raylib;
+
+/// <summary>
+/// The desktop window around an engine: opens it, installs real input and the renderer as engine systems and
+/// runs the frame loop. The loop caps frames at the engine's target frame rate, pauses (the engine's pause
+/// notification, which flushes the settings store) while the window is minimised or has lost the focus, and
+/// treats closing the window as a normal quit. F3 toggles the frame-time overlay; F12 saves a screenshot into
+/// <see cref="ScreenshotFolder"/>.
+/// </summary>
+public sealed class RaylibPlatform : IDisposable
+{
+    private readonly EngineHost _host;
+    private readonly RaylibInput _rawInput;
+    private volatile bool _stopRequested;
+    private bool _everFocused;
+    private bool _focused = true;
+    private bool _paused;
+    private int _targetFps;
+    private bool _disposed;
+
+    public RaylibPlatform(EngineHost host, WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        _host = host;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (options.Resizable ? ConfigFlags.ResizableWindow : 0) | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("could not open a window: no display is available (use --headless to run without one)");
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(135, 240);
+        ApplyTargetFps();
+        Input = InputState.Install(host);
+        _rawInput = new RaylibInput(Input);
+        host.AddSystem(_rawInput);
+        Renderer = new RaylibRenderer(host);
+        host.AddSystem(Renderer);
+        Overlay = new FrameTimeOverlay(Renderer);
+        Renderer.AddPass(Overlay);
+        RenderWorld.Of(host).SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    public RaylibRenderer Renderer { get; }
+
+    public InputState Input { get; }
+
+    public FrameTimeOverlay Overlay { get; }
+
+    /// <summary>Where F12 screenshots go (none are taken while it is null).</summary>
+    public string? ScreenshotFolder { get; set; }
+
+    public bool IsPaused => _paused;
+
+    /// <summary>Asks the loop to quit at the next frame; safe from any thread (Ctrl+C).</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>
+    /// Runs frames until the game quits, the window closes or <paramref name="maxFrames"/> frames have run; the
+    /// last of those is saved to <paramref name="screenshotPath"/> when given. Returns the number of frames run.
+    /// </summary>
+    public int Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int frames = 0;
+        while (!_host.QuitRequested)
+        {
+            if (Rl.WindowShouldClose() || _stopRequested)
+            {
+                _host.Quit();
+                break;
+            }
+            UpdatePause();
+            ApplyTargetFps();
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            if (_paused)
+            {
+                Renderer.DrawFrame();
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+            bool final = maxFrames.HasValue && frames + 1 >= maxFrames.Value;
+            if (final && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);
+            _host.Step(frames == 0 ? 1f / Math.Max(1, _targetFps) : dt);
+            frames++;
+            Overlay.AddSample(dt);
+            HandleDebugKeys();
+            if (final)
+            {
+                _host.Quit();
+                break;
+            }
+        }
+        return frames;
+    }
+
+    private void HandleDebugKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.F3)) Overlay.Visible = !Overlay.Visible;
+        if (Input.GetKeyDown(KeyCode.F12) && ScreenshotFolder is not null)
+            Renderer.RequestScreenshot(Screenshots.NewPath(ScreenshotFolder, DateTime.Now));
+    }
+
+    private void UpdatePause()
+    {
+        bool focused = Rl.IsWindowFocused();
+        if (focused) _everFocused = true;
+        if (_everFocused && focused != _focused)
+        {
+            _focused = focused;
+            if (!focused) _rawInput.ReleaseAll();
+            _host.SetFocus(focused);
+        }
+        bool pause = Rl.IsWindowMinimized() || (_everFocused && !focused);
+        if (pause == _paused) return;
+        _paused = pause;
+        _host.SetPaused(pause);
+    }
+
+    private void ApplyTargetFps()
+    {
+        int fps = Math.Max(1, _host.Time.TargetFrameRate);
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Rl.SetTargetFPS(fps);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        _host.RemoveSystem(Renderer);
+        _host.RemoveSystem(_rawInput);
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,298 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Scrapyard.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's <see cref="RenderWorld"/> into the window in the engine's Render phase: the shadow map,
+/// the opaque batches (instanced when a batch holds more than one item), the registered passes' 3D drawing, the
+/// transparent items, then the passes' 2D drawing. Needs an open window.
+/// </summary>
+public sealed class RaylibRenderer : IEngineSystem, IDisposable
+{
+    private readonly EngineHost _host;
+    private readonly List<IDrawPass> _passes = new();
+    private readonly RenderQueue _queue = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly SurfaceProgram _surface;
+    private readonly SurfaceProgram _surfaceInstanced;
+    private readonly SurfaceProgram _depth;
+    private readonly SurfaceProgram _depthInstanced;
+    private readonly DrawContext _context;
+    private Raylib_cs.Material _material;
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private ShadowMap? _shadowMap;
+    private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
+    private bool _shadowsThisFrame;
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    public RaylibRenderer(EngineHost host)
+    {
+        _host = host;
+        _surface = new SurfaceProgram(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment, false);
+        _surfaceInstanced = new SurfaceProgram(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment, true);
+        _depth = new SurfaceProgram(ShaderSources.DepthVertex(false), ShaderSources.DepthFragment, false);
+        _depthInstanced = new SurfaceProgram(ShaderSources.DepthVertex(true), ShaderSources.DepthFragment, true);
+        _material = Rl.LoadMaterialDefault();
+        _context = new DrawContext(this);
+        foreach (var p in new[] { _surface, _surfaceInstanced }) p.Set(p.Location("shadowMap"), ShadowTextureSlot);
+    }
+
+    /// <summary>The texture unit the shadow map is bound to while surfaces are drawn.</summary>
+    public const int ShadowTextureSlot = 10;
+
+    public int Order => 1000;
+
+    /// <summary>Draw calls made in the last frame (meshes and instanced batches, shadows included).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int VisibleCount => _queue.VisibleCount;
+
+    public int CulledCount => _queue.CulledCount;
+
+    public int FrameCount { get; private set; }
+
+    internal GpuTextures Textures { get; } = new();
+
+    public IReadOnlyList<IDrawPass> Passes => _passes;
+
+    public void AddPass(IDrawPass pass)
+    {
+        if (_passes.Contains(pass)) return;
+        _passes.Add(pass);
+        var ordered = _passes.OrderBy(p => p.Order).ToList();
+        _passes.Clear();
+        _passes.AddRange(ordered);
+    }
+
+    public void RemovePass(IDrawPass pass) => _passes.Remove(pass);
+
+    /// <summary>Saves the next drawn frame as a PNG file (after the 2D passes, before it is shown).</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Raised with the path and success of each saved screenshot.</summary>
+    public event Action<string, bool>? OnScreenshot;
+
+    void IEngineSystem.Render() => DrawFrame();
+
+    /// <summary>Draws one frame of the current state and shows it.</summary>
+    public void DrawFrame()
+    {
+        if (_disposed) return;
+        FrameCount++;
+        DrawCalls = 0;
+        var world = RenderWorld.Of(_host);
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        world.SetScreenSize(w, h);
+        var camera = world.MainCamera;
+        _context.World = world;
+        _context.Camera = camera;
+        _context.ScreenWidth = w;
+        _context.ScreenHeight = h;
+        _context.Frame = FrameCount;
+
+        Rl.BeginDrawing();
+        var bg = camera?.BackgroundColor ?? world.BackgroundColor;
+        if (camera is not null && w > 0 && h > 0)
+        {
+            _queue.Build(world, camera, _host.Time.FrameCount);
+            _shadowsThisFrame = world.ShadowsOn && _queue.ShadowCasters.Count > 0;
+            if (_shadowsThisFrame) DrawShadowMap(world);
+            Rl.ClearBackground(ToRaylib(bg));
+            Draw3D(world, camera);
+        }
+        else
+        {
+            Rl.ClearBackground(ToRaylib(bg));
+        }
+        foreach (var pass in _passes) Guard(pass, p => p.Draw2D(_context));
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            bool ok = Screenshots.SaveScreen(path);
+            OnScreenshot?.Invoke(path, ok);
+        }
+        Rl.EndDrawing();
+        _meshes.Evict(FrameCount);
+    }
+
+    private void Draw3D(RenderWorld world, Camera camera)
+    {
+        Begin3D(RaylibSpace.Projection(camera), RaylibSpace.View(camera));
+        foreach (var p in new[] { _surface, _surfaceInstanced }) SetFrameUniforms(p, world, camera);
+        if (_shadowsThisFrame)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.EnableTexture(_shadowMap!.DepthTextureId);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        foreach (var batch in _queue.Opaque) DrawBatch(batch, world);
+        foreach (var pass in _passes) Guard(pass, p => p.Draw3D(_context));
+        Rlgl.DrawRenderBatchActive();
+        if (_queue.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var batch in _queue.Transparent) DrawBatch(batch, world);
+            Rlgl.EnableDepthMask();
+        }
+        if (_shadowsThisFrame)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        Rl.EndMode3D();
+    }
+
+    internal void DrawSingle(Mesh mesh, Engine.Material material, in Matrix4x4 world)
+    {
+        if (!_meshes.TryGet(mesh, FrameCount, out var gpu)) return;
+        var program = _surface;
+        SetMaterialUniforms(program, material, true, _context.World);
+        _material.Shader = program.Shader;
+        SetMainTexture(material);
+        Rl.DrawMesh(gpu, _material, RaylibSpace.Model(world));
+        DrawCalls++;
+    }
+
+    private void DrawBatch(DrawBatch batch, RenderWorld world)
+    {
+        if (!_meshes.TryGet(batch.Mesh, FrameCount, out var gpu)) return;
+        var material = batch.Material!;
+        bool instanced = batch.Count > 1;
+        var program = instanced ? _surfaceInstanced : _surface;
+        SetMaterialUniforms(program, material, batch.ReceiveShadows, world);
+        _material.Shader = program.Shader;
+        SetMainTexture(material);
+        Submit(gpu, batch.Matrices, instanced);
+    }
+
+    private void DrawShadowMap(RenderWorld world)
+    {
+        int size = world.ShadowResolution;
+        if (_shadowMap is null || _shadowMap.Size != size)
+        {
+            _shadowMap?.Dispose();
+            _shadowMap = new ShadowMap(size);
+        }
+        var sun = world.Sun!;
+        float r = _queue.ShadowRadius;
+        var dir = Vector3.Normalize(sun.Direction);
+        var eye = _queue.ShadowCentre - dir * r * 4f;
+        var rot = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var engineView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rot));
+        var view = RaylibSpace.View(engineView);
+        var projection = Raymath.MatrixOrtho(-r, r, -r, r, 0.1, r * 8f);
+        _lightViewProjection = Raymath.MatrixMultiply(view, projection);
+
+        Rl.BeginTextureMode(_shadowMap.Target);
+        Rl.ClearBackground(Raylib_cs.Color.White);
+        Begin3D(projection, view);
+        foreach (var batch in _queue.ShadowCasters)
+        {
+            if (!_meshes.TryGet(batch.Mesh, FrameCount, out var gpu)) continue;
+            bool instanced = batch.Count > 1;
+            _material.Shader = (instanced ? _depthInstanced : _depth).Shader;
+            Submit(gpu, batch.Matrices, instanced);
+        }
+        Rl.EndMode3D();
+        Rl.EndTextureMode();
+    }
+
+    private unsafe void Submit(Raylib_cs.Mesh gpu, ReadOnlySpan<Matrix4x4> matrices, bool instanced)
+    {
+        if (!instanced)
+        {
+            Rl.DrawMesh(gpu, _material, RaylibSpace.Model(matrices[0]));
+            DrawCalls++;
+            return;
+        }
+        if (_instanceBuffer.Length < matrices.Length) _instanceBuffer = new Matrix4x4[Math.Max(matrices.Length, _instanceBuffer.Length * 2)];
+        for (int i = 0; i < matrices.Length; i++) _instanceBuffer[i] = RaylibSpace.Model(matrices[i]);
+        fixed (Matrix4x4* p = _instanceBuffer) Rl.DrawMeshInstanced(gpu, _material, p, matrices.Length);
+        DrawCalls++;
+    }
+
+    private unsafe void SetMainTexture(Engine.Material material)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(material.MainTexture);
+    }
+
+    private void SetFrameUniforms(SurfaceProgram p, RenderWorld world, Camera camera)
+    {
+        var sun = world.Sun;
+        p.Set(p.Location("sunDir"), RaylibSpace.Direction(sun is null ? Vector3.UnitY * -1f : Vector3.Normalize(sun.Direction)));
+        var sc = sun is null ? Engine.Color.Black : sun.Color * sun.Intensity;
+        p.Set(p.Location("sunColor"), new Vector3(sc.R, sc.G, sc.B));
+        var a = world.AmbientColor;
+        p.Set(p.Location("ambient"), new Vector3(a.R, a.G, a.B));
+        p.Set(p.Location("viewPos"), RaylibSpace.Point(camera.Transform.Position));
+        p.Set(p.Location("fogOn"), world.Fog ? 1 : 0);
+        var fc = world.FogColor;
+        p.Set(p.Location("fogColor"), new Vector3(fc.R, fc.G, fc.B));
+        p.Set(p.Location("fogRange"), new Vector2(world.FogStartDistance, world.FogEndDistance));
+        p.Set(p.Location("lightVP"), _lightViewProjection);
+        p.Set(p.Location("shadowStrength"), sun?.ShadowStrength ?? 0f);
+        p.Set(p.Location("shadowTexel"), 1f / world.ShadowResolution);
+        p.Set(p.Location("shadowCentre"), RaylibSpace.Point(_queue.ShadowCentre));
+        p.Set(p.Location("shadowRadius"), MathF.Max(_queue.ShadowRadius, 0.001f));
+    }
+
+    private void SetMaterialUniforms(SurfaceProgram p, Engine.Material material, bool receiveShadows, RenderWorld world)
+    {
+        p.SetProperties(world.Globals, material.Properties);
+        var c = material.Color;
+        p.Set(p.Location("baseColor"), new Vector4(c.R, c.G, c.B, c.A));
+        var e = material.EmissionColor;
+        p.Set(p.Location("emission"), new Vector3(e.R, e.G, e.B));
+        p.Set(p.Location("lit"), material.Surface == SurfaceType.Lit ? 1 : 0);
+        var s = material.MainTextureScale;
+        var o = material.MainTextureOffset;
+        p.Set(p.Location("texST"), new Vector4(s.X, s.Y, o.X, o.Y));
+        p.Set(p.Location("shadowOn"), _shadowsThisFrame && receiveShadows ? 1 : 0);
+    }
+
+    /// <summary>Sets up Raylib's 3D mode with our own projection and view (Raylib-layout matrices).</summary>
+    private static void Begin3D(Matrix4x4 projection, Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    private void Guard(IDrawPass pass, Action<IDrawPass> draw)
+    {
+        try
+        {
+            draw(pass);
+        }
+        catch (Exception e) when (_host.ExceptionPolicy == ExceptionPolicy.Log)
+        {
+            Log.Error($"draw pass {pass.GetType().Name}: {e}");
+        }
+    }
+
+    public static Raylib_cs.Color ToRaylib(Engine.Color c) =>
+        new(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(c.A));
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _meshes.Dispose();
+        Textures.Dispose();
+        _shadowMap?.Dispose();
+        _surface.Dispose();
+        _surfaceInstanced.Dispose();
+        _depth.Dispose();
+        _depthInstanced.Dispose();
+    }
+}

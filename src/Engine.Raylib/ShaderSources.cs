@@ -1,0 +1,137 @@
+namespace Scrapyard.Engine.Raylib;
+
+/// <summary>
+/// GLSL 330 sources of the built-in surface shader and the shadow depth shader. Each comes in two variants:
+/// one model matrix per call (uniform matModel) and many per call (attribute instanceTransform).
+/// Lighting is done in Raylib's world space; one directional sun, ambient light, a shadow map with 3x3
+/// filtering that fades out towards the shadow distance, and linear fog by distance from the eye.
+/// </summary>
+internal static class ShaderSources
+{
+    public static string SurfaceVertex(bool instanced) => Header(instanced) + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        uniform vec4 texST;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        out vec4 fragLightPos;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = mat3(transpose(inverse(model))) * vertexNormal;
+            fragUV = vertexTexCoord * texST.xy + texST.zw;
+            fragUV.y = 1.0 - fragUV.y;
+            fragColor = vertexColor;
+            fragLightPos = lightVP * world;
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        in vec4 fragLightPos;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform int lit;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int shadowOn;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform vec3 shadowCentre;
+        uniform float shadowRadius;
+        out vec4 finalColor;
+
+        float sunVisibility(float ndl)
+        {
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - ndl), 0.0008);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            lit /= 9.0;
+            float fade = smoothstep(0.8, 1.0, length(fragPos - shadowCentre) / shadowRadius);
+            return mix(lit, 1.0, fade);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUV) * baseColor * fragColor;
+            vec3 c = base.rgb;
+            if (lit == 1)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float ndl = max(dot(n, -sunDir), 0.0);
+                float sun = ndl;
+                if (shadowOn == 1 && ndl > 0.0) sun *= 1.0 - shadowStrength * (1.0 - sunVisibility(ndl));
+                c = base.rgb * (ambient + sunColor * sun);
+            }
+            c += emission;
+            if (fogOn == 1)
+            {
+                float d = length(viewPos - fragPos);
+                float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+                c = mix(fogColor, c, f);
+            }
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
+    public static string DepthVertex(bool instanced) => Header(instanced) + """
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>
+    /// A fixed attribute slot for the per-instance matrix (four slots from here), clear of the slots Raylib
+    /// binds for positions, uvs, normals, colours and tangents. Left to the linker, the matrix could land on
+    /// those slots in a program that does not use them, and the instancing state Raylib leaves on a mesh would
+    /// then garble that mesh's later draws.
+    /// </summary>
+    private const int InstanceLocation = 10;
+
+    private static string Header(bool instanced) => instanced
+        ? "#version 330\n#define INSTANCED\nlayout(location = " + InstanceLocation + ") in mat4 instanceTransform;\n"
+        : "#version 330\nuniform mat4 matModel;\n";
+}

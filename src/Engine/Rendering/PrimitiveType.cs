@@ -1,0 +1,12 @@
+namespace Scrapyard.Engine;
+
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Cone,
+    Plane,
+    Ring,
+}

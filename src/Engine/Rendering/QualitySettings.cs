@@ -1,0 +1,25 @@
+namespace Scrapyard.Engine;
+
+/// <summary>Static view of the current engine's shadow quality (the adaptive graphics profile sets these).</summary>
+public static class QualitySettings
+{
+    private static RenderWorld W => RenderWorld.Current;
+
+    public static ShadowQuality Shadows
+    {
+        get => W.Shadows;
+        set => W.Shadows = value;
+    }
+
+    public static float ShadowDistance
+    {
+        get => W.ShadowDistance;
+        set => W.ShadowDistance = value;
+    }
+
+    public static int ShadowResolution
+    {
+        get => W.ShadowResolution;
+        set => W.ShadowResolution = Math.Clamp(value, 256, 8192);
+    }
+}

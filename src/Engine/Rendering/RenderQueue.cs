@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Scrapyard.Engine;
+
+/// <summary>
+/// One frame's drawing work for a camera, built from a <see cref="RenderWorld"/>: renderers outside the view
+/// are culled, opaque items sharing mesh and material are grouped into batches, transparent items are sorted
+/// far to near, and the shadow casters near the camera are grouped by mesh. Reused frame after frame.
+/// </summary>
+public sealed class RenderQueue
+{
+    private readonly Dictionary<(Mesh, Material, bool), DrawBatch> _opaqueByKey = new();
+    private readonly Dictionary<Mesh, DrawBatch> _castersByMesh = new();
+    private readonly List<DrawBatch> _opaque = new();
+    private readonly List<DrawBatch> _transparent = new();
+    private readonly List<DrawBatch> _casters = new();
+    private readonly List<DrawBatch> _singles = new();
+    private readonly Stack<DrawBatch> _pool = new();
+
+    public IReadOnlyList<DrawBatch> Opaque => _opaque;
+
+    public IReadOnlyList<DrawBatch> Transparent => _transparent;
+
+    public IReadOnlyList<DrawBatch> ShadowCasters => _casters;
+
+    public int VisibleCount { get; private set; }
+
+    public int CulledCount { get; private set; }
+
+    /// <summary>Centre and half size of the region whose casters throw shadows this frame.</summary>
+    public Vector3 ShadowCentre { get; private set; }
+
+    public float ShadowRadius { get; private set; }
+
+    public void Build(RenderWorld world, Camera camera, int frame)
+    {
+        Reset();
+        var frustum = camera.Frustum;
+        var camPos = camera.Transform.Position;
+        bool shadows = world.ShadowsOn;
+        ShadowRadius = shadows ? world.ShadowDistance / 2f : 0f;
+        ShadowCentre = camPos + camera.Transform.Forward * ShadowRadius;
+        var shadowBox = new Bounds(ShadowCentre, new Vector3(ShadowRadius * 1.2f));
+        int mask = camera.CullingMask;
+
+        foreach (var r in world.Renderers)
+        {
+            if (r is not MeshRenderer mr || mr.SharedMaterial is not { } material || mr.DrawnMesh is not { VertexCount: > 0 } mesh)
+                continue;
+            if (!Layers.InMask(r.GameObject.Layer, mask)) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transform(m);
+            if (shadows && r.CastShadows && bounds.Intersects(shadowBox)) AddCaster(mesh, m);
+            bool visible = frustum.Intersects(bounds);
+            r.IsVisible = visible;
+            if (!visible)
+            {
+                CulledCount++;
+                continue;
+            }
+            VisibleCount++;
+            Add(mesh, material, r.ReceiveShadows, m, bounds.Center, camPos);
+        }
+        foreach (var d in world.ImmediateDraws(frame))
+        {
+            var bounds = d.Mesh.Bounds.Transform(d.World);
+            if (shadows && d.CastShadows && bounds.Intersects(shadowBox)) AddCaster(d.Mesh, d.World);
+            if (!frustum.Intersects(bounds))
+            {
+                CulledCount++;
+                continue;
+            }
+            VisibleCount++;
+            Add(d.Mesh, d.Material, true, d.World, bounds.Center, camPos);
+        }
+
+        foreach (var (key, batch) in _opaqueByKey)
+        {
+            if (batch.Count > 0) _opaque.Add(batch);
+            else _opaqueByKey.Remove(key);
+        }
+        foreach (var (key, batch) in _castersByMesh)
+        {
+            if (batch.Count > 0) _casters.Add(batch);
+            else _castersByMesh.Remove(key);
+        }
+        _opaque.Sort(static (a, b) =>
+        {
+            int c = a.Material!.RenderQueue.CompareTo(b.Material!.RenderQueue);
+            if (c == 0) c = a.Material.Id.CompareTo(b.Material.Id);
+            return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
+        });
+        _transparent.Sort(static (a, b) =>
+        {
+            int c = a.Material!.RenderQueue.CompareTo(b.Material!.RenderQueue);
+            return c != 0 ? c : b.SortDistance.CompareTo(a.SortDistance);
+        });
+    }
+
+    private void Add(Mesh mesh, Material material, bool receive, in Matrix4x4 m, Vector3 centre, Vector3 camPos)
+    {
+        if (material.Transparent)
+        {
+            var t = _pool.Count > 0 ? _pool.Pop() : new DrawBatch(mesh, material, receive);
+            t.Reuse(mesh, material, receive);
+            t.Add(m);
+            t.SortDistance = Vector3.Distance(centre, camPos);
+            _transparent.Add(t);
+            return;
+        }
+        var key = (mesh, material, receive);
+        if (!_opaqueByKey.TryGetValue(key, out var batch))
+        {
+            batch = new DrawBatch(mesh, material, receive);
+            _opaqueByKey[key] = batch;
+        }
+        if (!material.Instancing && batch.Count > 0)
+        {
+            var single = _pool.Count > 0 ? _pool.Pop() : new DrawBatch(mesh, material, receive);
+            single.Reuse(mesh, material, receive);
+            single.Add(m);
+            _singles.Add(single);
+            _opaque.Add(single);
+            return;
+        }
+        batch.Add(m);
+    }
+
+    private void AddCaster(Mesh mesh, in Matrix4x4 m)
+    {
+        if (!_castersByMesh.TryGetValue(mesh, out var batch))
+        {
+            batch = new DrawBatch(mesh, null, false);
+            _castersByMesh[mesh] = batch;
+        }
+        batch.Add(m);
+    }
+
+    private void Reset()
+    {
+        foreach (var b in _opaqueByKey.Values) b.Clear();
+        foreach (var b in _castersByMesh.Values) b.Clear();
+        foreach (var t in _transparent) _pool.Push(t);
+        foreach (var t in _singles) _pool.Push(t);
+        _singles.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        _casters.Clear();
+        VisibleCount = 0;
+        CulledCount = 0;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Scrapyard.Engine;
+
+/// <summary>
+/// What an engine draws, as data: the enabled renderers, cameras and lights, the scene's lighting and fog, the
+/// shadow quality, the global shader values, the screen size and the meshes queued for this frame alone.
+/// One per engine (see <see cref="Of"/>); the static facades <see cref="RenderSettings"/>,
+/// <see cref="QualitySettings"/>, <see cref="ShaderGlobals"/>, <see cref="Screen"/> and <see cref="Graphics"/> read it.
+/// </summary>
+public sealed class RenderWorld
+{
+    private static readonly ConditionalWeakTable<EngineHost, RenderWorld> Worlds = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<ImmediateDraw> _immediate = new();
+    private int _immediateFrame = -1;
+
+    /// <summary>The render data of an engine, made on first use.</summary>
+    public static RenderWorld Of(EngineHost host) => Worlds.GetValue(host, static _ => new RenderWorld());
+
+    public static RenderWorld Current => Of(EngineHost.Current);
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Pixels of the window's drawing area (a phone's portrait shape until a backend says otherwise).</summary>
+    public int ScreenWidth { get; private set; } = 540;
+
+    public int ScreenHeight { get; private set; } = 960;
+
+    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.52f);
+
+    public bool Fog { get; set; }
+
+    public Color FogColor { get; set; } = new(0.72f, 0.80f, 0.88f);
+
+    public float FogStartDistance { get; set; } = 20f;
+
+    public float FogEndDistance { get; set; } = 80f;
+
+    public Color BackgroundColor { get; set; } = new(0.55f, 0.70f, 0.85f);
+
+    public ShadowQuality Shadows { get; set; } = ShadowQuality.All;
+
+    /// <summary>How far from the camera shadows are drawn; 0 or less draws none.</summary>
+    public float ShadowDistance { get; set; } = 40f;
+
+    /// <summary>Side of the square shadow map in texels.</summary>
+    public int ShadowResolution { get; set; } = 2048;
+
+    public MaterialProperties Globals { get; } = new();
+
+    /// <summary>The light that lights the scene: an explicitly chosen one, else the first enabled directional light.</summary>
+    public Light? Sun
+    {
+        get => SunOverride is { IsActiveAndEnabled: true } ? SunOverride : _lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        set => SunOverride = value;
+    }
+
+    private Light? SunOverride { get; set; }
+
+    /// <summary>Whether shadows are drawn at all this frame.</summary>
+    public bool ShadowsOn => Shadows != ShadowQuality.Disable && ShadowDistance > 0f && Sun is { Shadows: true };
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(0, width);
+        ScreenHeight = Math.Max(0, height);
+    }
+
+    /// <summary>The camera that shows the game: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.CompareTag(Camera.MainCameraTag)) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Queues a mesh for this frame only (effects built in code each frame use it).</summary>
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, bool castShadows = false, int frame = -1)
+    {
+        if (frame != _immediateFrame)
+        {
+            _immediate.Clear();
+            _immediateFrame = frame;
+        }
+        _immediate.Add(new ImmediateDraw(mesh, material, world, castShadows));
+    }
+
+    /// <summary>The meshes queued for the given frame.</summary>
+    public IReadOnlyList<ImmediateDraw> ImmediateDraws(int frame) => frame == _immediateFrame ? _immediate : [];
+
+    internal void Add(Renderer r) => _renderers.Add(r);
+
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+
+    internal void Add(Camera c) => _cameras.Add(c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(Light l) => _lights.Add(l);
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    public readonly record struct ImmediateDraw(Mesh Mesh, Material Material, Matrix4x4 World, bool CastShadows);
+}

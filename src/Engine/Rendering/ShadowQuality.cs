@@ -1,0 +1,8 @@
+namespace Scrapyard.Engine;
+
+public enum ShadowQuality
+{
+    Disable,
+    HardOnly,
+    All,
+}

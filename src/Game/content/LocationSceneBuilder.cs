@@ -1,0 +1,38 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>A location scene: its root with the settings, the ground, the camera start point and one object per day.</summary>
+public static class LocationSceneBuilder
+{
+    public static void Build(SceneBuildContext context, LocationContent location)
+    {
+        var root = new GameObject(location.Scene);
+        var settings = root.AddComponent<LocationSettings>();
+        settings.GroundController = new GameObject("Ground", root.Transform).AddComponent<GroundController>();
+        settings.CameraAnimStartPoint = GameObject.Create("CameraAnimStart", root.Transform, Vector(location.CameraAnimStart)).Transform;
+
+        var days = new GameObject("Days", root.Transform);
+        days.AddComponent<JunkCounter>();
+        for (int d = 0; d < location.Days.Length; d++)
+        {
+            var content = location.Days[d];
+            var day = new GameObject($"Day_{d + 1}", days.Transform);
+            day.SetActive(false);
+            foreach (var junk in content.Junk)
+            {
+                var item = GameObject.Create($"Junk_{junk.Id}", day.Transform, Vector(junk.Position)).AddComponent<Collectable>();
+                item.ID = junk.Id;
+                item.Weight = junk.Weight;
+            }
+            settings.Days.Add(day);
+            settings.ParkingDatas.Add(new ParkingData(content.Parking.Select(p => new PData(p.Driver, p.State)).ToList()));
+            settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(id => new TaskCounter(id)).ToList()));
+            settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(n => new TutorTask(n)).ToList()));
+        }
+        context.Progress = 1f;
+    }
+
+    private static Vector3 Vector(float[] xyz) => new(xyz[0], xyz[1], xyz[2]);
+}

@@ -23,8 +23,6 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
 
     public bool Contains(Collider c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
 
-    public Collider Other(Collider c) => ReferenceEquals(A, c) ? B : A;
-
     public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
 
     public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);

@@ -22,8 +22,6 @@ internal sealed class CollisionTracker
         _system = system;
     }
 
-    public int TouchingCount => _touching.Count;
-
     public void Watch(RigidBody body)
     {
         body.BeginCollide += OnBegin;

@@ -36,13 +36,6 @@ public sealed class LayerCollisionMatrix
         return (_ignored[layerA] & (1u << layerB)) != 0;
     }
 
-    /// <summary>Mask of the layers that interact with <paramref name="layer"/>.</summary>
-    public int GetCollisionMask(int layer)
-    {
-        Check(layer);
-        return (int)~_ignored[layer];
-    }
-
     internal bool Interacts(int layerA, int layerB) => (_ignored[layerA] & (1u << layerB)) == 0;
 
     private static void Check(int layer)

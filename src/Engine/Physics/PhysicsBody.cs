@@ -163,6 +163,7 @@ internal sealed class PhysicsBody
     public void Refresh()
     {
         foreach (var c in Colliders) MeasureRelativePose(c);
+        var previous = _centerOfMass;
         _centerOfMass = Vector3.Zero;
         float volume = 0f;
         foreach (var c in Colliders)
@@ -181,7 +182,8 @@ internal sealed class PhysicsBody
         }
         ApplyMaterial();
         UpdateMass();
-        PushPose();
+        // A jump rebuilds the contacts, so only move the body when its centre of mass moved.
+        if (_centerOfMass != previous) PushPose();
     }
 
     /// <summary>Updates the placement of shapes whose colliders moved relative to the frame.</summary>
@@ -224,33 +226,8 @@ internal sealed class PhysicsBody
     public void UpdateMass()
     {
         if (Owner is null || Body.MotionType != MotionType.Dynamic) return;
-        var inertia = new JSymmetricMatrix(0, 0, 0, 0, 0, 0);
-        float volume = 0f;
-        foreach (var c in Colliders)
-        {
-            if (c.IsTrigger || c.Shape is null) continue;
-            c.Shape.Primitive.CalculateMassInertia(out var local, out _, out float v);
-            var r = c.Shape.Transformation;
-            var rotated = r * local.ToMatrix() * JMatrix.Transpose(r);
-            var d = c.Shape.Translation;
-            float dd = JVector.Dot(d, d);
-            var shift = new JSymmetricMatrix(
-                v * (dd - d.X * d.X), -v * d.X * d.Y, -v * d.X * d.Z,
-                v * (dd - d.Y * d.Y), -v * d.Y * d.Z,
-                v * (dd - d.Z * d.Z));
-            inertia += new JSymmetricMatrix(rotated.M11, rotated.M12, rotated.M13, rotated.M22, rotated.M23, rotated.M33) + shift;
-            volume += v;
-        }
-        float mass = Owner.Mass;
-        if (volume <= 0f || inertia.Determinant() <= 1e-20f)
-        {
-            inertia = new JSymmetricMatrix(1, 0, 0, 1, 0, 1) * (mass * 0.4f);
-        }
-        else
-        {
-            inertia *= mass / volume;
-        }
-        Body.SetMassInertia(in inertia, mass, false);
+        var inertia = BodyInertia.Of(Colliders, Owner.Mass);
+        Body.SetMassInertia(in inertia, Owner.Mass, false);
     }
 
     /// <summary>Multiplies a world vector by the world inertia (or its inverse).</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Scrapyard.Engine;
 
@@ -22,13 +21,12 @@ namespace Scrapyard.Engine;
 /// says). Switching a collider off or deactivating its object ends its overlaps silently (no exit), and so does
 /// removing it: handlers must not rely on an exit to clean up after an object they disable. Triggers never push.
 /// </summary>
-public sealed class PhysicsSystem : IEngineSystem, IDisposable
+public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 {
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<ulong, ColliderShape> _shapes = new();
     private readonly EngineHost _host;
-    private readonly PhysicsQueries _queries;
     private long _nextId = 1;
     private long _stepCount;
     private (int Frame, long Step, bool InFixedStep) _synced = (-1, -1, false);
@@ -42,7 +40,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
         Matrix.OnChanged += OnMatrixChanged;
         Collisions = new CollisionTracker(this);
         Triggers = new TriggerTracker(this);
-        _queries = new PhysicsQueries(this);
+        Queries = new PhysicsQueries(this);
         StepTime = host.Time.FixedDeltaTime;
     }
 
@@ -76,7 +74,10 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
     /// <summary>Whether queries report triggers when the caller does not say.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Use the library's worker threads for the step (off by default: at our sizes it does not pay).</summary>
+    /// <summary>
+    /// Use the library's worker threads for the step. Off by default: a resting yard costs more with the threads
+    /// than without; they pay only while hundreds of bodies are awake at once.
+    /// </summary>
     public bool Multithreaded { get; set; }
 
     public int BodyCount => _bodies.Count;
@@ -99,10 +100,7 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
 
     internal float StepTime { get; private set; }
 
-    internal PhysicsQueries Queries
-    {
-        get => _queries;
-    }
+    internal PhysicsQueries Queries { get; }
 
     public void FixedStep(float fixedDeltaTime)
     {
@@ -230,118 +228,6 @@ public sealed class PhysicsSystem : IEngineSystem, IDisposable
             if (body.Body.MotionType != MotionType.Static && body.IsAwake) body.PullPose();
         }
     }
-
-    internal void Register(Collider collider)
-    {
-        if (collider.System is not null) return;
-        collider.System = this;
-        collider.PhysicsId = _nextId++;
-        collider.SystemIndex = _colliders.Count;
-        _colliders.Add(collider);
-        collider.GameObject.OnLayerChanged += OnLayerChanged;
-        Attach(collider, collider.FindRigidbody());
-        if (collider.IsTrigger) Triggers.Add(collider);
-    }
-
-    internal void Unregister(Collider collider)
-    {
-        if (!ReferenceEquals(collider.System, this)) return;
-        collider.GameObject.OnLayerChanged -= OnLayerChanged;
-        Triggers.Remove(collider);
-        Collisions.Drop(collider);
-        Detach(collider);
-        int index = collider.SystemIndex;
-        var last = _colliders[^1];
-        _colliders[index] = last;
-        last.SystemIndex = index;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        collider.SystemIndex = -1;
-        collider.System = null;
-    }
-
-    internal void Register(Rigidbody rb)
-    {
-        if (rb.Body is not null) return;
-        var body = new PhysicsBody(this, rb.Transform, rb);
-        rb.Body = body;
-        _bodies.Add(body);
-        body.Velocity = rb.StoredVelocity;
-        body.AngularVelocity = rb.StoredAngularVelocity;
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
-        {
-            if (ReferenceEquals(c.System, this) && !ReferenceEquals(c.FindRigidbody(), c.Body?.Owner)) Attach(c, Detach(c));
-        }
-    }
-
-    internal void Unregister(Rigidbody rb)
-    {
-        var body = rb.Body;
-        if (body is null) return;
-        var colliders = body.Colliders.ToArray();
-        foreach (var c in colliders) Collisions.Drop(c);
-        body.Destroy();
-        _bodies.Remove(body);
-        rb.Body = null;
-        foreach (var c in colliders)
-        {
-            if (c.IsDestroyPending || !c.GameObject.ActiveInHierarchy || !c.Enabled) Unregister(c);
-            else Attach(c, c.FindRigidbody());
-        }
-    }
-
-    /// <summary>Takes a collider off its body; returns the rigid body it should belong to now.</summary>
-    private Rigidbody? Detach(Collider c)
-    {
-        var body = c.Body;
-        if (body is not null)
-        {
-            Collisions.Drop(c);
-            body.Remove(c);
-            if (body.Owner is null) body.Destroy();
-        }
-        return c.FindRigidbody();
-    }
-
-    private void Attach(Collider c, Rigidbody? rb)
-    {
-        var body = rb?.Body ?? new PhysicsBody(this, c.Transform, null);
-        body.Add(c);
-    }
-
-    internal void OnColliderRebuilt(Collider c)
-    {
-        if (c.Body is null) return;
-        Collisions.Drop(c);
-        bool wasTrigger = Triggers.Contains(c);
-        if (wasTrigger != c.IsTrigger)
-        {
-            if (c.IsTrigger) Triggers.Add(c);
-            else Triggers.Remove(c);
-        }
-        c.Body.Rebuild(c);
-        c.Body.Wake();
-    }
-
-    internal void OnColliderMaterialChanged(Collider c) => c.Body?.OnMaterialChanged();
-
-    private void OnLayerChanged(GameObject go)
-    {
-        foreach (var c in go.GetComponents<Collider>())
-        {
-            if (ReferenceEquals(c.System, this)) Collisions.Reevaluate(c);
-        }
-    }
-
-    private void OnMatrixChanged()
-    {
-        foreach (var c in _colliders) Collisions.Reevaluate(c);
-    }
-
-    internal void ShapeRegistered(ColliderShape shape) => _shapes[shape.ShapeId] = shape;
-
-    internal void ShapeUnregistered(ColliderShape shape) => _shapes.Remove(shape.ShapeId);
-
-    internal bool TryGetShape(ulong id, out ColliderShape shape) => _shapes.TryGetValue(id, out shape!);
 
     public void Dispose()
     {

@@ -24,6 +24,22 @@ public class BodyStructureTests
         Assert.Equal(0f, rb.WorldCenterOfMass.X, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, 2f, 0f, 1f, 0f, 3f)] // cube: I = m/6
+    [InlineData(0.2f, 0.2f, 4f, 1f, 0f, 1f, 0f, 12f / 16.04f)] // rod turned end over end
+    [InlineData(0.2f, 0.2f, 4f, 1f, 0f, 0f, 1f, 12f / 0.08f)] // rod spun about its length
+    public void AnAngularImpulseTurnsTheBodyByItsInertia(float sx, float sy, float sz, float mass, float ax, float ay, float az, float spin)
+    {
+        using var f = new PhysicsFixture();
+        Scrapyard.Engine.Physics.Gravity = Vector3.Zero;
+        var rb = f.DynamicBox(Vector3.Zero, new Vector3(sx, sy, sz), mass);
+        f.Steps(1);
+        var axis = new Vector3(ax, ay, az);
+        rb.AddTorque(axis, ForceMode.Impulse);
+
+        Assert.Equal(spin, Vector3.Dot(rb.AngularVelocity, axis), 1);
+    }
+
     [Fact]
     public void AChildColliderThatMovesRelativeToItsBodyTakesItsShapeAlong()
     {
@@ -38,6 +54,28 @@ public class BodyStructureTests
         Assert.True(Scrapyard.Engine.Physics.Raycast(new Vector3(0, 10, 5), -Vector3.UnitY, out var hit));
         Assert.Same(arm, hit.Collider);
         Assert.Equal(0f, vehicle.Position.Z, 3);
+    }
+
+    [Fact]
+    public void AnArmSwingingOnARestingVehicleKeepsItsGroundContact()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var groundLog = ground.GameObject.AddComponent<PhysicsLog>();
+        var vehicle = f.DynamicBox(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 3), mass: 200f);
+        vehicle.GameObject.Name = "vehicle";
+        var arm = GameObject.Create("arm", vehicle.Transform, new Vector3(0, 1.5f, 0)).AddComponent<BoxCollider>();
+        arm.Size = new Vector3(0.3f, 0.3f, 2f);
+        for (int i = 0; i < 100; i++)
+        {
+            arm.Transform.LocalRotation = Rotations.Euler(0, MathF.Sin(i * 0.1f) * 40f, 0);
+            f.Steps(1);
+        }
+
+        Assert.Equal(["hit vehicle"], groundLog.Entries);
+        Assert.Equal(0.5f, vehicle.Position.Y, 1);
+        Assert.True(Scrapyard.Engine.Physics.Raycast(vehicle.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(arm, hit.Collider);
     }
 
     [Fact]

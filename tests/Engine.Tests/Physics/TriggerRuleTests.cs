@@ -173,6 +173,25 @@ public class TriggerRuleTests
     }
 
     [Fact]
+    public void TurningSolidSceneryIntoATriggerLetsWhatRestsOnItFallThrough()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.StaticBox(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var log = floor.GameObject.AddComponent<PhysicsLog>();
+        var crate = f.DynamicBox(new Vector3(0, 0.5f, 0));
+        crate.GameObject.Name = "crate";
+        f.Seconds(2f);
+        Assert.Equal(["hit crate"], log.Entries);
+
+        floor.IsTrigger = true;
+        f.Steps(1);
+        Assert.Equal(["hit crate", "enter crate"], log.Entries);
+        f.Seconds(1f);
+        Assert.True(crate.Position.Y < -2f);
+        Assert.Equal(["hit crate", "enter crate", "exit crate"], log.Entries);
+    }
+
+    [Fact]
     public void GrowingATriggerAtRunTimeRaisesEnterForWhatItNowReaches()
     {
         using var f = new PhysicsFixture();

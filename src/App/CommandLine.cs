@@ -14,11 +14,7 @@ public static class CommandLine
             Recursive = true,
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps with a fixed frame time" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of 1 or more");
-        });
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 1) };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Save the last frame as a PNG file (needs a window)",
@@ -26,11 +22,16 @@ public static class CommandLine
         };
         screenshot.Validators.Add(r =>
         {
-            var v = r.GetValueOrDefault<string?>();
+            var v = r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
             if (string.IsNullOrWhiteSpace(v)) r.AddError("--screenshot needs a file name");
             else if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0) r.AddError($"--screenshot: \"{v}\" is not a usable file name");
         });
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (default: from the clock, logged at start)", HelpName = "N" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers (default: from the clock, logged at start)",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--seed", int.MinValue),
+        };
 
         var cheat = new Option<bool>("--cheat") { Description = "Developer shortcuts: debug keys, free rewarded videos, no interstitials, a free camera" };
 
@@ -50,5 +51,21 @@ public static class CommandLine
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
             parse.GetValue(cheat))));
         return root;
+    }
+
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string option, int minimum)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
+        {
+            result.AddError($"{option} needs a whole number, not \"{text}\"");
+            return null;
+        }
+        if (n < minimum)
+        {
+            result.AddError($"{option} must be {minimum} or more, not {n}");
+            return null;
+        }
+        return n;
     }
 }

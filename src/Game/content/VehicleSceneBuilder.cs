@@ -95,7 +95,7 @@ public static class VehicleSceneBuilder
         return driver;
     }
 
-    private static ParkingLot BuildLot(GameObject area, DriverType type, int slot)
+    internal static ParkingLot BuildLot(GameObject area, DriverType type, int slot)
     {
         var lotObject = GameObject.Create($"Lot_{type}", area.Transform, new Vector3((slot - 2) * LotSpacing, 0f, 0f));
         var ground = Primitive.Create(PrimitiveType.Cube, Lot, lotObject.Transform, new Vector3(0f, 0.02f, 0f));
@@ -119,7 +119,7 @@ public static class VehicleSceneBuilder
         return label;
     }
 
-    private static MagnetVehicleTool MagnetTool(Transform templates)
+    internal static MagnetVehicleTool MagnetTool(Transform templates)
     {
         var toolObject = GameObject.Create("MagnetTool", templates, new Vector3(0f, 1.1f, 0f));
         var disc = Primitive.Create(PrimitiveType.Cylinder, Steel, toolObject.Transform);
@@ -137,7 +137,7 @@ public static class VehicleSceneBuilder
     }
 
     /// <summary>A first crane of boxes and cylinders: chassis, cab, wheels, arm and the magnet trigger at the front.</summary>
-    private static Crane CraneTemplate(Transform templates)
+    internal static Crane CraneTemplate(Transform templates)
     {
         var root = new GameObject("Crane", templates);
         var crane = root.AddComponent<Crane>();

@@ -118,6 +118,7 @@ public abstract class Driver : Component, IUpgradable
             default:
                 if (!CreateSilhouette())
                 {
+                    RemoveSilhouette();
                     SetupUpgrades();
                     EngineSwitch(false);
                 }

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class DrivingTests
+{
+    [Fact]
+    public void The_first_touch_starts_the_day_and_dragging_drives_the_crane_with_the_camera_following()
+    {
+        using var run = new GameRun();
+        var touches = InputState.Install(run.Host);
+        run.RunUntilStartPanel();
+        var joystick = GameObject.FindFirstObjectOfType<Joystick>(true)!;
+        var crane = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!.CraneController!.Transform;
+        var start = crane.Position;
+        Assert.True(joystick.FirstTouch);
+
+        touches.TouchDown(0, new Vector2(270f, 300f));
+        run.Host.RunFrames(1);
+        Assert.False(joystick.FirstTouch);
+        Assert.Same(run.Ui.GameplayPanel, run.Ui.ShownPanel);
+        Assert.Equal(CameraPreset.Vehicle, GameCamera.Instance.Preset);
+        Assert.True(joystick.GameObject.ActiveSelf);
+
+        for (int y = 310; y <= 500; y += 10)
+        {
+            touches.TouchMove(0, new Vector2(270f, y));
+            run.Host.RunFrames(1);
+        }
+        run.Host.RunFrames(30);
+        Assert.True(crane.Position.Z - start.Z > 3f, $"the crane drove forward: {crane.Position}");
+        Assert.Equal(0f, crane.Position.X - start.X, 0.05f);
+        Assert.Equal(crane.Position, GameCamera.Instance.Transform.Position);
+        Assert.Equal(Joystick.BaseRange, joystick.DeltaPos.Length(), 1e-3f);
+
+        touches.TouchUp(0);
+        run.Host.RunFrames(30);
+        Assert.False(joystick.GameObject.ActiveSelf);
+        var parked = crane.Position;
+        run.Host.RunFrames(10);
+        Assert.Equal(parked, crane.Position, new VectorTolerance(1e-3f));
+    }
+}

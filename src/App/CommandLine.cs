@@ -31,12 +31,24 @@ public static class CommandLine
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (default: from the clock, logged at start)", HelpName = "N" };
 
+        var scene = new Option<string?>("--scene")
+        {
+            Description = $"What to start: {string.Join(", ", StartupScene.Names)} (default: {StartupScene.Default})",
+            HelpName = "NAME",
+        };
+        scene.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v is not null && !StartupScene.Names.Contains(v))
+                r.AddError($"--scene: \"{v}\" is not a scene; choose one of {string.Join(", ", StartupScene.Names)}");
+        });
+
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed,
+            dataDir, headless, frames, screenshot, seed, scene,
         };
         root.SetAction(parse => run(new AppOptions(
-            parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed))));
+            parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed), parse.GetValue(scene))));
         return root;
     }
 }

@@ -42,6 +42,8 @@ public sealed class RaylibPlatform : IDisposable
         host.AddSystem(Renderer);
         Overlay = new FrameTimeOverlay(Renderer);
         Renderer.AddPass(Overlay);
+        Interface = new UiDrawPass();
+        Renderer.AddPass(Interface);
         RenderWorld.Of(host).SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
@@ -50,6 +52,9 @@ public sealed class RaylibPlatform : IDisposable
     public InputState Input { get; }
 
     public FrameTimeOverlay Overlay { get; }
+
+    /// <summary>Draws the interface canvases.</summary>
+    public UiDrawPass Interface { get; }
 
     /// <summary>Where F12 screenshots go (none are taken while it is null).</summary>
     public string? ScreenshotFolder { get; set; }
@@ -136,6 +141,7 @@ public sealed class RaylibPlatform : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Interface.Dispose();
         Renderer.Dispose();
         _host.RemoveSystem(Renderer);
         _host.RemoveSystem(_rawInput);

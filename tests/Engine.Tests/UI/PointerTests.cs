@@ -181,4 +181,19 @@ public class PointerTests
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_switched_off_nested_canvas_is_neither_drawn_nor_hit()
+    {
+        using var ui = new UiScene();
+        var tasks = ui.Element("TaskPanel", Vector2.Zero, new Vector2(300, 300)).GameObject.AddComponent<Canvas>();
+        var row = ui.Add<Button>("Row", Vector2.Zero, new Vector2(100, 100), tasks.Transform);
+        row.GameObject.AddComponent<Image>();
+        Assert.Equal("Row", ui.Ui.Events.Raycast(Centre)!.Name);
+
+        tasks.Enabled = false;
+
+        Assert.Null(ui.Ui.Events.Raycast(Centre));
+        Assert.Empty(ui.Ui.DrawOrder());
+    }
 }

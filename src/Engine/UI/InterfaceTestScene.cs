@@ -4,7 +4,8 @@ namespace Scrapyard.Engine;
 
 /// <summary>
 /// A canvas for checking the interface by eye: Chinese texts with style tags, a radial fill that sweeps round,
-/// a grid of rounded buttons, a faded group, a coloured number, and a label standing in the 3D scene.
+/// a grid of rounded buttons, a faded group, a coloured number, a money badge on a canvas in front of the
+/// camera and a label standing in the 3D scene.
 /// Load it over a scene with a camera.
 /// </summary>
 public static class InterfaceTestScene
@@ -74,6 +75,24 @@ public static class InterfaceTestScene
         group.Interactable = false;
         var soon = Label("Soon", faded.Transform, "即将到来 · 收集 <color=#FFE040FF>15</color> 个", 56, TextAnchor.MiddleCenter, Color.White);
         Stretch(soon.RectTransform, Vector2.Zero, Vector2.One);
+
+        // A money badge on a canvas in front of the camera, where flying coins can reach it in the scene.
+        if (Camera.Main is { } camera)
+        {
+            var hud = new GameObject("Hud").AddComponent<Canvas>();
+            hud.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+            hud.WorldCamera = camera;
+            hud.PlaneDistance = 5f;
+            hud.ReferenceResolution = canvas.ReferenceResolution;
+            var badge = Panel("Money", hud.Transform, new Vector2(-40, -300), new Vector2(300, 100), panelSprite, new Color(0.1f, 0.12f, 0.18f, 0.9f));
+            badge.RectTransform.AnchorMin = badge.RectTransform.AnchorMax = Vector2.One;
+            badge.RectTransform.Pivot = Vector2.One;
+            badge.RectTransform.AnchoredPosition = new Vector2(-40, -300);
+            Panel("Coin", badge.Transform, new Vector2(-95, 0), new Vector2(70, 70), Sprite.Circle(), new Color(1f, 0.8f, 0.2f));
+            var money = Label("Amount", badge.Transform, "12 500", 52, TextAnchor.MiddleRight, Color.White);
+            Stretch(money.RectTransform, Vector2.Zero, Vector2.One);
+            money.RectTransform.OffsetMax = new Vector2(-24, 0);
+        }
 
         var label = WorldLabel.Create("CubeLabel", null, new Vector3(2f, 2.4f, 0f), "加载中", new Vector2(300, 90), 64, 0.008f);
         label.Color = new Color(1f, 0.95f, 0.3f);

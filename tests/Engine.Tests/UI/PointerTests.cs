@@ -91,7 +91,7 @@ public class PointerTests
         events.OnPointerEnter += _ => log.Add("enter");
         events.OnPointerDown += _ => log.Add("down");
         events.OnPointerUp += _ => log.Add("complete");
-        events.OnPointerUp += _ => log.Add("next day");
+        events.AddListener(PointerEventType.PointerUp, _ => log.Add("next day"));
         events.OnPointerClick += _ => log.Add("click");
         events.OnPointerExit += _ => log.Add("exit");
 

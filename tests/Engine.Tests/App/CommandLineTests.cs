@@ -12,10 +12,30 @@ public class CommandLineTests
         {
             got = o;
             return 0;
-        });
-        int rc = root.Parse(["--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "a.png", "--seed", "-3"]).Invoke();
+        }, _ => 0);
+        int rc = root.Parse(["--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "a.png", "--seed", "-3", "--cheat"]).Invoke();
         Assert.Equal(0, rc);
-        Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3), got);
+        Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true), got);
+    }
+
+    [Fact]
+    public void The_weighing_tool_takes_a_location_and_the_data_folder()
+    {
+        WeighOptions? got = null;
+        bool ran = false;
+        var root = CommandLine.Build(_ =>
+        {
+            ran = true;
+            return 0;
+        }, w =>
+        {
+            got = w;
+            return 0;
+        });
+        Assert.Equal(0, root.Parse(["weigh", "Yard", "--data-dir", "/tmp/d", "--no-open"]).Invoke());
+        Assert.False(ran);
+        Assert.Equal(new WeighOptions("Yard", "/tmp/d", false), got);
+        Assert.NotEmpty(root.Parse(["weigh"]).Errors);
     }
 
     [Fact]
@@ -26,7 +46,7 @@ public class CommandLineTests
         {
             got = o;
             return 0;
-        }).Parse([]).Invoke();
+        }, _ => 0).Parse([]).Invoke();
         Assert.Equal(new AppOptions(null, false, null, null, null), got);
     }
 
@@ -44,7 +64,7 @@ public class CommandLineTests
         {
             ran = true;
             return 0;
-        }).Parse(args);
+        }, _ => 0).Parse(args);
         Assert.Contains(parse.Errors, e => e.Message.Contains(message));
         var output = new StringWriter();
         int rc = parse.Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });

@@ -1,25 +1,23 @@
 using Scrapyard.Engine;
+using Scrapyard.Game;
 
 namespace Scrapyard.App;
 
-/// <summary>
-/// The one place that decides what the executable starts: it registers the start scene and loads it.
-/// Until the game's own flow exists this is the engine's test scene; "interface" loads the interface test
-/// canvas over it.
-/// </summary>
+/// <summary>The one place that decides what the executable starts: the game's main scene.</summary>
 public static class StartupScene
 {
-    public const string Default = "engine";
-
-    /// <summary>The names <c>--scene</c> accepts.</summary>
-    public static readonly string[] Names = [Default, "interface"];
-
-    public static void Load(EngineHost host, string? scene = null)
+    /// <summary>Starts the game; false (with the reason logged) when the built-in content is broken.</summary>
+    public static bool Load(EngineHost host, AppOptions options)
     {
-        TestScene.Register(host.Scenes);
-        host.Scenes.LoadSceneAsync(TestScene.Name);
-        if (scene != "interface") return;
-        InterfaceTestScene.Register(host.Scenes);
-        host.Scenes.LoadSceneAsync(InterfaceTestScene.Name);
+        try
+        {
+            GameStartup.Install(host, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput() });
+            return true;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
     }
 }

@@ -175,7 +175,7 @@ public class PointerTests
         input.TouchDown(0, Centre);
         ui.Host.RunFrames(1);
         Assert.True(button.IsPressed);
-        Assert.Equal(1, Input.TouchCount); // the game still reads the raw touch
+        Assert.Equal(1, global::Scrapyard.Engine.Input.TouchCount); // the game still reads the raw touch
         input.TouchUp(0);
         ui.Host.RunFrames(2);
 

@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Scrapyard.Engine;
+
+/// <summary>
+/// Puts the effect renderers on screen each frame, late (after every object and the camera moved): particle
+/// quads batched by material, trail and line strips, and skinned meshes with their effect shader values
+/// applied. Everything goes through the per-frame mesh queue (<see cref="Graphics.DrawMesh"/>); without a camera
+/// nothing is built. The first effect renderer enabled on an engine adds this system.
+/// </summary>
+public sealed class EffectsDrawSystem : IEngineSystem
+{
+    private readonly Dictionary<Material, ParticleBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Renderer, RibbonMesh> _ribbons = new();
+    private readonly ConditionalWeakTable<Renderer, FxSurfaceMesh> _surfaces = new();
+    private Material? _particleMaterial;
+    private Material? _stripMaterial;
+    private Material? _meshMaterial;
+
+    public int Order => 900;
+
+    /// <summary>Particle quads drawn in the last frame.</summary>
+    public int ParticleQuads { get; private set; }
+
+    /// <summary>Meshes queued in the last frame.</summary>
+    public int DrawCount { get; private set; }
+
+    public static EffectsDrawSystem Ensure(EngineHost host)
+    {
+        var system = host.GetSystem<EffectsDrawSystem>();
+        if (system is not null) return system;
+        system = new EffectsDrawSystem();
+        host.AddSystem(system);
+        return system;
+    }
+
+    public void LateUpdate()
+    {
+        ParticleQuads = 0;
+        DrawCount = 0;
+        var world = RenderWorld.Current;
+        var camera = world.MainCamera;
+        if (camera is null) return;
+        var eye = camera.Transform.Position;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var batch in _batches.Values) batch.Begin();
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            switch (renderers[i])
+            {
+                case ParticleEffect { ParticleCount: > 0 } fx:
+                    Batch(fx.SharedMaterial ?? (_particleMaterial ??= EffectMaterials.Particle())).Add(fx, right, up);
+                    break;
+                case Trail trail:
+                    DrawRibbon(trail, _ribbons.GetValue(trail, static r => new RibbonMesh(r.Name + " trail")), eye);
+                    break;
+                case PolyLine line:
+                    DrawRibbon(line, _ribbons.GetValue(line, static r => new RibbonMesh(r.Name + " line")), eye);
+                    break;
+                case SkinnedMesh skinned:
+                    DrawSkinned(skinned, eye);
+                    break;
+            }
+        }
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.QuadCount == 0) continue;
+            batch.End();
+            ParticleQuads += batch.QuadCount;
+            Queue(batch.Mesh, batch.Material, Matrix4x4.Identity, false);
+        }
+    }
+
+    private ParticleBatch Batch(Material material)
+    {
+        if (!_batches.TryGetValue(material, out var batch))
+        {
+            batch = new ParticleBatch(material);
+            batch.Begin();
+            _batches[material] = batch;
+        }
+        return batch;
+    }
+
+    private void DrawRibbon(Renderer renderer, RibbonMesh ribbon, Vector3 eye)
+    {
+        if (renderer is Trail trail) ribbon.Build(trail, eye);
+        else ribbon.Build((PolyLine)renderer, eye);
+        if (ribbon.Mesh.TriangleIndexCount == 0) return;
+        Queue(ribbon.Mesh, renderer.SharedMaterial ?? (_stripMaterial ??= EffectMaterials.Strip()), Matrix4x4.Identity, false);
+    }
+
+    private void DrawSkinned(SkinnedMesh skinned, Vector3 eye)
+    {
+        var mesh = skinned.DrawnMesh;
+        if (mesh is null || mesh.TriangleIndexCount == 0) return;
+        var material = skinned.SharedMaterial ?? (_meshMaterial ??= new Material("Default-Skinned"));
+        var toWorld = skinned.Transform.LocalToWorldMatrix;
+        if (FxSurfaceMesh.Applies(material))
+        {
+            var surface = _surfaces.GetValue(skinned, static r => new FxSurfaceMesh(r.Name + " surface"));
+            if (!surface.Build(mesh, material, toWorld, eye)) return;
+            mesh = surface.Mesh;
+        }
+        Queue(mesh, material, toWorld, skinned.CastShadows);
+    }
+
+    private void Queue(Mesh mesh, Material material, in Matrix4x4 world, bool castShadows)
+    {
+        Graphics.DrawMesh(mesh, material, world, castShadows);
+        DrawCount++;
+    }
+}

@@ -11,6 +11,9 @@ namespace Scrapyard.Engine;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
+    // Characters a font lacked, reported once each.
+    private static readonly HashSet<(Font, int)> Reported = new();
+
     private string _text = "";
     [NotCloned] private TextLayout? _layout;
     [NotCloned] private LayoutKey _layoutKey;
@@ -61,6 +64,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (AutoSize) fontSize = TextLayout.FitFontSize(_text, key.Font, key.Settings, size.X, size.Y, MinFontSize, MaxFontSize);
             _layout = TextLayout.Build(_text, key.Font, Settings(fontSize), size.X, size.Y);
             _layoutKey = key;
+            ReportMissingGlyphs(key.Font, _layout);
             return _layout;
         }
     }
@@ -93,6 +97,18 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     private float MeasureSize => AutoSize ? MaxFontSize : FontSize;
+
+    // A character the font lacks would show as an empty box: say so once per character and font.
+    private void ReportMissingGlyphs(Font font, TextLayout layout)
+    {
+        foreach (var g in layout.Glyphs)
+        {
+            if (font.HasGlyph(g.Codepoint)) continue;
+            bool first;
+            lock (Reported) first = Reported.Add((font, g.Codepoint));
+            if (first) Log.Warn($"text {Name}: font {font.Name} has no glyph for U+{g.Codepoint:X4}");
+        }
+    }
 
     // Layout groups ask for the preferred sizes every frame; the last two measurements are kept.
     private TextLayout Measure(TextSettings settings, float width)

@@ -196,4 +196,20 @@ public class PointerTests
         Assert.Null(ui.Ui.Events.Raycast(Centre));
         Assert.Empty(ui.Ui.DrawOrder());
     }
+
+    [Fact]
+    public void A_nested_canvas_that_overrides_sorting_draws_and_catches_above_later_siblings()
+    {
+        using var ui = new UiScene();
+        var popup = ui.Element("Popup", Vector2.Zero, new Vector2(200, 200)).GameObject.AddComponent<Canvas>();
+        ui.Add<Image>("PopupImage", Vector2.Zero, new Vector2(100, 100), popup.Transform);
+        ui.Add<Image>("LaterSibling", Vector2.Zero, new Vector2(100, 100));
+
+        Assert.Equal(["PopupImage", "LaterSibling"], ui.Ui.DrawOrder().Select(g => g.Name));
+        popup.OverrideSorting = true;
+        popup.SortingOrder = 10;
+
+        Assert.Equal(["LaterSibling", "PopupImage"], ui.Ui.DrawOrder().Select(g => g.Name));
+        Assert.Equal("PopupImage", ui.Ui.Events.Raycast(Centre)!.Name);
+    }
 }

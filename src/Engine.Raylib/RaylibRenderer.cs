@@ -111,6 +111,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
+            Rlgl.DrawRenderBatchActive();
             bool ok = Screenshots.SaveScreen(path);
             OnScreenshot?.Invoke(path, ok);
         }

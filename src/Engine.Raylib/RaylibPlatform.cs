@@ -38,7 +38,7 @@ public sealed class RaylibPlatform : IDisposable
         Rl.SetWindowMinSize(135, 240);
         ApplyTargetFps();
         Input = InputState.Install(host);
-        _rawInput = new RaylibInput(Input);
+        _rawInput = new RaylibInput(Input, RenderWorld.Of(host));
         host.AddSystem(_rawInput);
         Renderer = new RaylibRenderer(host);
         host.AddSystem(Renderer);

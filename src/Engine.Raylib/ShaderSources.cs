@@ -8,7 +8,12 @@ namespace Scrapyard.Engine.Raylib;
 /// </summary>
 internal static class ShaderSources
 {
-    public static string SurfaceVertex(bool instanced) => Header(instanced) + """
+    public static string SurfaceVertex(bool instanced) => WithHeader(SurfaceVertexBody, instanced);
+
+    /// <summary>A vertex shader body (without a version line) given the header of its variant: the model matrix comes as matModel, or under INSTANCED as instanceTransform.</summary>
+    public static string WithHeader(string vertexBody, bool instanced) => Header(instanced) + vertexBody;
+
+    public const string SurfaceVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;

@@ -31,12 +31,24 @@ public static class CommandLine
         });
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (default: from the clock, logged at start)", HelpName = "N" };
 
+        var scene = new Option<string?>("--scene")
+        {
+            Description = $"Start this scene instead of the default one ({string.Join(", ", StartupScene.Known)})",
+            HelpName = "NAME",
+        };
+        scene.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (!StartupScene.Known.Contains(v)) r.AddError($"--scene: there is no scene \"{v}\"; known scenes: {string.Join(", ", StartupScene.Known)}");
+        });
+
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed,
+            dataDir, headless, frames, screenshot, seed, scene,
         };
         root.SetAction(parse => run(new AppOptions(
-            parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed))));
+            parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
+            parse.GetValue(scene))));
         return root;
     }
 }

@@ -51,7 +51,7 @@ public static class Program
         Console.CancelKeyPress += onCancel;
         try
         {
-            StartupScene.Load(host);
+            StartupScene.Load(host, options.Scene);
             if (options.Headless)
             {
                 if (options.Screenshot is not null) Log.Warn("--screenshot needs a window and is ignored with --headless");

@@ -8,9 +8,13 @@ namespace Scrapyard.App;
 /// </summary>
 public static class StartupScene
 {
-    public static void Load(EngineHost host)
+    /// <summary>Scenes that can be asked for by name on the command line.</summary>
+    public static readonly string[] Known = [TestScene.Name, EffectsTestScene.Name];
+
+    public static void Load(EngineHost host, string? scene = null)
     {
         TestScene.Register(host.Scenes);
-        host.Scenes.LoadSceneAsync(TestScene.Name);
+        EffectsTestScene.Register(host.Scenes);
+        host.Scenes.LoadSceneAsync(scene ?? TestScene.Name);
     }
 }

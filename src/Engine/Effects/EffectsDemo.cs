@@ -2,13 +2,17 @@ using System.Numerics;
 
 namespace Scrapyard.Engine;
 
-/// <summary>Drives the effects test scene: bursts sparks, fills and empties the bag, bends the tube and runs its fluid.</summary>
+/// <summary>
+/// Drives the effects test scene: bursts sparks, fills and empties the bag, bends the tube and runs its fluid,
+/// and writes the magnet's shake values.
+/// </summary>
 internal sealed class EffectsDemo : Component
 {
     public ParticleEffect Sparks = null!;
     public SkinnedMesh Bag = null!;
     public SkinnedMesh Liquid = null!;
     public SkinnedMesh Tube = null!;
+    public Transform Magnet = null!;
     private float _nextBurst;
     private float _clock;
 
@@ -29,6 +33,13 @@ internal sealed class EffectsDemo : Component
         float flash = 0.5f + 0.5f * MathF.Sin(_clock * 6f);
         Bag.SharedMaterial!.SetColor(FxShaderNames.RimCol, full ? Color.Lerp(Color.White, new Color(1f, 0.15f, 0.1f), flash) : Color.White);
         Bag.SharedMaterial.SetFloat(FxShaderNames.RimMax, full ? MathX.Lerp(1f, 0.65f, flash) : 1f);
+
+        var magnet = Magnet.Position;
+        ShaderGlobals.SetVector(FxShaderNames.ShakeGravPoint, new Vector4(magnet, 0f));
+        ShaderGlobals.SetFloat(FxShaderNames.ShakeEffectRadius, 2.4f);
+        ShaderGlobals.SetVector(FxShaderNames.ShakeEffectDir, new Vector4(Magnet.Forward, 0f));
+        ShaderGlobals.SetFloat(FxShaderNames.ShakeGravMagnitude, 0.45f);
+        ShaderGlobals.DisableKeyword(FxShaderNames.BlenderKeyword);
 
         var bones = Tube.Bones!;
         bones[1].LocalRotation = Rotations.Euler(35f * MathF.Sin(_clock * 0.9f), 0f, 20f * MathF.Sin(_clock * 0.6f));

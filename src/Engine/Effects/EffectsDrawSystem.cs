@@ -7,7 +7,8 @@ namespace Scrapyard.Engine;
 /// Puts the effect renderers on screen each frame, late (after every object and the camera moved): particle
 /// quads batched by material, trail and line strips, and skinned meshes with their effect shader values
 /// applied. Everything goes through the per-frame mesh queue (<see cref="Graphics.DrawMesh"/>); without a camera
-/// nothing is built. The first effect renderer enabled on an engine adds this system.
+/// nothing is built. It also keeps the global "_FxTime" (game seconds) that animates the junk shake. The window
+/// adds this system at start; so does the first effect renderer enabled on an engine without one.
 /// </summary>
 public sealed class EffectsDrawSystem : IEngineSystem
 {
@@ -40,6 +41,7 @@ public sealed class EffectsDrawSystem : IEngineSystem
         ParticleQuads = 0;
         DrawCount = 0;
         var world = RenderWorld.Current;
+        world.Globals.SetFloat(ShaderProperty.Id(FxShaderNames.FxTime), Time.GameTime);
         var camera = world.MainCamera;
         if (camera is null) return;
         var eye = camera.Transform.Position;

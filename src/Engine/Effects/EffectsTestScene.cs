@@ -5,7 +5,8 @@ namespace Scrapyard.Engine;
 /// <summary>
 /// A scene for checking the effects by eye: a looping fire and a ground aura on the left, sparks bursting on the
 /// right, a coin with a trail riding a looped spline over rails, a zigzag line, a bag that swells and fills
-/// with liquid and flashes its rim, and a bending tube with fluid flowing through it.
+/// with liquid and flashes its rim, a bending tube with fluid flowing through it, and junk inside the rails
+/// shaking towards a magnet above it.
 /// </summary>
 public static class EffectsTestScene
 {
@@ -29,6 +30,7 @@ public static class EffectsTestScene
         var sparks = Sparks();
         Railway();
         Line();
+        var magnet = Junk(new Vector3(0f, 0f, -2.3f));
         var bag = Bag(new Vector3(1.7f, 1.2f, 5f), out var liquid);
         var tube = Tube(new Vector3(-1.9f, 0f, 5f));
         var demo = new GameObject("Effects demo").AddComponent<EffectsDemo>();
@@ -36,6 +38,7 @@ public static class EffectsTestScene
         demo.Bag = bag;
         demo.Liquid = liquid;
         demo.Tube = tube;
+        demo.Magnet = magnet;
     }
 
     private static void Fire(Vector3 at)
@@ -118,6 +121,23 @@ public static class EffectsTestScene
         line.Width = 0.12f;
         line.Colors = ColorGradient.Between(new Color(0.2f, 1f, 0.4f), new Color(0.2f, 0.4f, 1f));
         line.SetPositions(Enumerable.Range(0, 9).Select(i => new Vector3(-2.8f + i * 0.7f, 0.1f + (i % 2) * 0.6f, -5f)));
+    }
+
+    private static Transform Junk(Vector3 at)
+    {
+        var junk = new Material("Junk") { Color = new Color(0.55f, 0.58f, 0.62f) };
+        junk.EnableKeyword(FxShaderNames.ShakeKeyword);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * 0.9f;
+            float r = i == 0 ? 0f : 0.45f + 0.3f * (i % 2);
+            var piece = Primitive.Create(PrimitiveType.Cube, junk, null, at + new Vector3(1.4f * r * MathF.Cos(a), 0.2f, r * MathF.Sin(a)));
+            piece.Transform.LocalScale = new Vector3(0.4f);
+            piece.Transform.Rotation = Rotations.Euler(0f, i * 37f, 0f);
+        }
+        var magnet = Primitive.Create(PrimitiveType.Cylinder, new Material("Magnet") { Color = new Color(0.8f, 0.15f, 0.1f) }, null, at + new Vector3(0f, 1.7f, 0f));
+        magnet.Transform.LocalScale = new Vector3(0.9f, 0.15f, 0.9f);
+        return magnet.Transform;
     }
 
     private static SkinnedMesh Bag(Vector3 at, out SkinnedMesh liquid)

@@ -12,7 +12,7 @@ namespace Scrapyard.Engine;
 /// </summary>
 public sealed class EffectsDrawSystem : IEngineSystem
 {
-    private readonly Dictionary<Material, ParticleBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, List<ParticleBatch>> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<Renderer, RibbonMesh> _ribbons = new();
     private readonly ConditionalWeakTable<Renderer, FxSurfaceMesh> _surfaces = new();
     private Material? _particleMaterial;
@@ -47,14 +47,17 @@ public sealed class EffectsDrawSystem : IEngineSystem
         var eye = camera.Transform.Position;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var batch in _batches.Values) batch.Begin();
+        foreach (var list in _batches.Values)
+        {
+            foreach (var batch in list) batch.Begin();
+        }
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             switch (renderers[i])
             {
                 case ParticleEffect { ParticleCount: > 0 } fx:
-                    Batch(fx.SharedMaterial ?? (_particleMaterial ??= EffectMaterials.Particle())).Add(fx, right, up);
+                    AddParticles(fx, right, up);
                     break;
                 case Trail trail:
                     DrawRibbon(trail, _ribbons.GetValue(trail, static r => new RibbonMesh(r.Name + " trail")), eye);
@@ -67,24 +70,39 @@ public sealed class EffectsDrawSystem : IEngineSystem
                     break;
             }
         }
-        foreach (var batch in _batches.Values)
+        foreach (var list in _batches.Values)
         {
-            if (batch.QuadCount == 0) continue;
-            batch.End();
-            ParticleQuads += batch.QuadCount;
-            Queue(batch.Mesh, batch.Material, Matrix4x4.Identity, false);
+            foreach (var batch in list)
+            {
+                if (batch.QuadCount == 0) continue;
+                batch.End();
+                ParticleQuads += batch.QuadCount;
+                Queue(batch.Mesh, batch.Material, Matrix4x4.Identity, false);
+            }
         }
     }
 
-    private ParticleBatch Batch(Material material)
+    /// <summary>Adds an effect's particles to the batches of its material, opening another batch when one is full.</summary>
+    private void AddParticles(ParticleEffect fx, Vector3 right, Vector3 up)
     {
-        if (!_batches.TryGetValue(material, out var batch))
+        var material = fx.SharedMaterial ?? (_particleMaterial ??= EffectMaterials.Particle());
+        if (!_batches.TryGetValue(material, out var list))
         {
-            batch = new ParticleBatch(material);
-            batch.Begin();
-            _batches[material] = batch;
+            list = new List<ParticleBatch>();
+            _batches[material] = list;
         }
-        return batch;
+        int next = 0;
+        while (next < fx.ParticleCount)
+        {
+            var batch = list.Find(b => !b.IsFull);
+            if (batch is null)
+            {
+                batch = new ParticleBatch(material);
+                batch.Begin();
+                list.Add(batch);
+            }
+            next = batch.Add(fx, right, up, next);
+        }
     }
 
     private void DrawRibbon(Renderer renderer, RibbonMesh ribbon, Vector3 eye)

@@ -9,6 +9,9 @@ namespace Scrapyard.Engine;
 /// </summary>
 public sealed class ParticleBatch
 {
+    /// <summary>Most quads one batch holds: the drawing backend indexes vertices with 16 bits.</summary>
+    public const int MaxQuads = 65535 / 4;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
@@ -28,6 +31,8 @@ public sealed class ParticleBatch
 
     public int QuadCount => _vertices.Count / 4;
 
+    public bool IsFull => QuadCount >= MaxQuads;
+
     public void Begin()
     {
         _vertices.Clear();
@@ -37,16 +42,22 @@ public sealed class ParticleBatch
         _triangles.Clear();
     }
 
-    /// <summary>Adds a quad per live particle, its sides along the camera's right and up, facing back at it.</summary>
-    public void Add(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp)
+    /// <summary>
+    /// Adds a quad per live particle from <paramref name="first"/> on, its sides along the camera's right and up,
+    /// facing back at it, until the batch is full; returns the index of the first particle not added.
+    /// </summary>
+    public int Add(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp, int first = 0)
     {
         var facing = Vector3.Normalize(Vector3.Cross(cameraUp, cameraRight));
-        foreach (ref readonly var p in effect.Particles)
+        var particles = effect.Particles;
+        int next = first;
+        for (; next < particles.Length && !IsFull; next++)
         {
+            ref readonly var p = ref particles[next];
             var centre = effect.ToWorld(p);
             var r = cameraRight * (p.Size * 0.5f);
             var u = cameraUp * (p.Size * 0.5f);
-            int first = _vertices.Count;
+            int v0 = _vertices.Count;
             _vertices.Add(centre - r - u);
             _vertices.Add(centre - r + u);
             _vertices.Add(centre + r + u);
@@ -60,8 +71,9 @@ public sealed class ParticleBatch
             _uvs.Add(new Vector2(0, 1));
             _uvs.Add(new Vector2(1, 1));
             _uvs.Add(new Vector2(1, 0));
-            _triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            _triangles.AddRange([v0, v0 + 1, v0 + 2, v0, v0 + 2, v0 + 3]);
         }
+        return next;
     }
 
     /// <summary>Writes the gathered quads into <see cref="Mesh"/>.</summary>

@@ -57,6 +57,43 @@ public class EffectsDrawTests
     }
 
     [Fact]
+    public void ABatchTooBigForOneMeshIsSplit()
+    {
+        using var host = NewHost();
+        NewCamera(new Vector3(0, 0, -10));
+        var fx = Burst("snow", 0, null);
+        fx.MaxParticles = 20000;
+        fx.Emit(20000);
+
+        host.RunFrames(1);
+
+        var draws = Queued(host);
+        Assert.Equal(2, draws.Count);
+        Assert.All(draws, d => Assert.True(d.Mesh.VertexCount <= 65535));
+        Assert.Equal(20000, host.GetSystem<EffectsDrawSystem>()!.ParticleQuads);
+    }
+
+    [Fact]
+    public void SkinnedMeshRedrawsOnlyAfterItsShapeChanged()
+    {
+        using var host = NewHost();
+        var data = SkinnedMeshData.FromMesh(PrimitiveMeshes.Cube(Vector3.One));
+        data.AddBlendShape(new BlendShape("lift", data.Vertices.Select(_ => Vector3.UnitY).ToArray()));
+        var mesh = new GameObject("bag").AddComponent<SkinnedMesh>();
+        mesh.Mesh = data;
+
+        var drawn = mesh.DrawnMesh!;
+        int version = drawn.Version;
+        Assert.Same(drawn, mesh.DrawnMesh);
+        Assert.Equal(version, drawn.Version);
+
+        mesh.SetBlendShapeWeight(0, 50f);
+        Assert.NotEqual(version, mesh.DrawnMesh!.Version);
+        Assert.Equal(data.Vertices[0].Y + 0.5f, mesh.DrawnMesh.VertexSpan[0].Y, 5);
+        Assert.Equal(data.Triangles, mesh.DrawnMesh.Triangles);
+    }
+
+    [Fact]
     public void NothingIsBuiltWithoutACamera()
     {
         using var host = NewHost();

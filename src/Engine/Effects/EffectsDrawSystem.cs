@@ -24,9 +24,6 @@ public sealed class EffectsDrawSystem : IEngineSystem
     /// <summary>Particle quads drawn in the last frame.</summary>
     public int ParticleQuads { get; private set; }
 
-    /// <summary>Meshes queued in the last frame.</summary>
-    public int DrawCount { get; private set; }
-
     public static EffectsDrawSystem Ensure(EngineHost host)
     {
         var system = host.GetSystem<EffectsDrawSystem>();
@@ -39,7 +36,6 @@ public sealed class EffectsDrawSystem : IEngineSystem
     public void LateUpdate()
     {
         ParticleQuads = 0;
-        DrawCount = 0;
         var world = RenderWorld.Current;
         world.Globals.SetFloat(ShaderProperty.Id(FxShaderNames.FxTime), Time.GameTime);
         var camera = world.MainCamera;
@@ -77,7 +73,7 @@ public sealed class EffectsDrawSystem : IEngineSystem
                 if (batch.QuadCount == 0) continue;
                 batch.End();
                 ParticleQuads += batch.QuadCount;
-                Queue(batch.Mesh, batch.Material, Matrix4x4.Identity, false);
+                Graphics.DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, false);
             }
         }
     }
@@ -110,7 +106,7 @@ public sealed class EffectsDrawSystem : IEngineSystem
         if (renderer is Trail trail) ribbon.Build(trail, eye);
         else ribbon.Build((PolyLine)renderer, eye);
         if (ribbon.Mesh.TriangleIndexCount == 0) return;
-        Queue(ribbon.Mesh, renderer.SharedMaterial ?? (_stripMaterial ??= EffectMaterials.Strip()), Matrix4x4.Identity, false);
+        Graphics.DrawMesh(ribbon.Mesh, renderer.SharedMaterial ?? (_stripMaterial ??= EffectMaterials.Strip()), Matrix4x4.Identity, false);
     }
 
     private void DrawSkinned(SkinnedMesh skinned, Vector3 eye)
@@ -125,12 +121,6 @@ public sealed class EffectsDrawSystem : IEngineSystem
             if (!surface.Build(mesh, material, toWorld, eye)) return;
             mesh = surface.Mesh;
         }
-        Queue(mesh, material, toWorld, skinned.CastShadows);
-    }
-
-    private void Queue(Mesh mesh, Material material, in Matrix4x4 world, bool castShadows)
-    {
-        Graphics.DrawMesh(mesh, material, world, castShadows);
-        DrawCount++;
+        Graphics.DrawMesh(mesh, material, toWorld, skinned.CastShadows);
     }
 }

@@ -85,9 +85,6 @@ public sealed class ParticleEffect : Renderer
     /// <summary>The live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => _particles is null ? ReadOnlySpan<Particle>.Empty : _particles.AsSpan(0, _count);
 
-    /// <summary>Seconds into the current emission cycle.</summary>
-    public float CycleTime => (float)_cycleTime;
-
     /// <summary>Playing or holding live particles, itself or (when asked) any child effect.</summary>
     public bool IsRunning(bool withChildren = true)
     {

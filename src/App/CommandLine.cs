@@ -5,19 +5,16 @@ namespace Scrapyard.App;
 /// <summary>The executable's options, parsed with System.CommandLine; malformed input prints the problem and the usage.</summary>
 public static class CommandLine
 {
-    public static RootCommand Build(Func<AppOptions, int> run)
+    public static RootCommand Build(Func<AppOptions, int> run, Func<WeighOptions, int> weigh)
     {
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for saved progress, settings, logs and screenshots (default: $SCRAPYARD_DATA_DIR, else the user's data folder)",
             HelpName = "DIR",
+            Recursive = true,
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps with a fixed frame time" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be a whole number of 1 or more");
-        });
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames", 1) };
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Save the last frame as a PNG file (needs a window)",
@@ -25,30 +22,61 @@ public static class CommandLine
         };
         screenshot.Validators.Add(r =>
         {
-            var v = r.GetValueOrDefault<string?>();
+            var v = r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
             if (string.IsNullOrWhiteSpace(v)) r.AddError("--screenshot needs a file name");
             else if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0) r.AddError($"--screenshot: \"{v}\" is not a usable file name");
         });
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (default: from the clock, logged at start)", HelpName = "N" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers (default: from the clock, logged at start)",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--seed", int.MinValue),
+        };
+
+        var cheat = new Option<bool>("--cheat") { Description = "Developer shortcuts: debug keys, free rewarded videos, no interstitials, a free camera" };
 
         var scene = new Option<string?>("--scene")
         {
-            Description = $"Start this scene instead of the default one ({string.Join(", ", StartupScene.Known)})",
+            Description = $"Start a test scene instead of the game ({string.Join(", ", StartupScene.TestScenes)})",
             HelpName = "NAME",
         };
         scene.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();
-            if (!StartupScene.Known.Contains(v)) r.AddError($"--scene: there is no scene \"{v}\"; known scenes: {string.Join(", ", StartupScene.Known)}");
+            if (!StartupScene.TestScenes.Contains(v)) r.AddError($"--scene: there is no test scene \"{v}\"; known: {string.Join(", ", StartupScene.TestScenes)}");
         });
+
+        var location = new Argument<string>("location") { Description = "The location whose junk is weighed (its scene name)" };
+        var noOpen = new Option<bool>("--no-open") { Description = "Only write the file; do not open it" };
+        var weighCommand = new Command("weigh", "Designer tool: write the junk of a location, by kind, as a CSV file into the data folder")
+        {
+            location, noOpen,
+        };
+        weighCommand.SetAction(parse => weigh(new WeighOptions(parse.GetValue(location)!, parse.GetValue(dataDir), !parse.GetValue(noOpen))));
 
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed, scene,
+            dataDir, headless, frames, screenshot, seed, cheat, scene, weighCommand,
         };
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
-            parse.GetValue(scene))));
+            parse.GetValue(cheat), parse.GetValue(scene))));
         return root;
+    }
+
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string option, int minimum)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
+        {
+            result.AddError($"{option} needs a whole number, not \"{text}\"");
+            return null;
+        }
+        if (n < minimum)
+        {
+            result.AddError($"{option} must be {minimum} or more, not {n}");
+            return null;
+        }
+        return n;
     }
 }

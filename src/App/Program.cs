@@ -8,8 +8,9 @@ public static class Program
     public const int ExitBadDataFolder = 2;
     public const int ExitNoWindow = 3;
     public const int ExitScreenshotFailed = 4;
+    public const int ExitBadContent = 5;
 
-    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Build(Run, WeighCommand.Run).Parse(args).Invoke();
 
     private static int Run(AppOptions options)
     {
@@ -51,7 +52,7 @@ public static class Program
         Console.CancelKeyPress += onCancel;
         try
         {
-            StartupScene.Load(host, options.Scene);
+            if (!StartupScene.Load(host, options)) return ExitBadContent;
             if (options.Headless)
             {
                 if (options.Screenshot is not null) Log.Warn("--screenshot needs a window and is ignored with --headless");

@@ -1,20 +1,33 @@
 using Scrapyard.Engine;
+using Scrapyard.Game;
 
 namespace Scrapyard.App;
 
-/// <summary>
-/// The one place that decides what the executable starts: it registers the start scene and loads it.
-/// Until the game's own flow exists this is the engine's test scene.
-/// </summary>
+/// <summary>The one place that decides what the executable starts: the game's main scene, or a test scene by name.</summary>
 public static class StartupScene
 {
-    /// <summary>Scenes that can be asked for by name on the command line.</summary>
-    public static readonly string[] Known = [TestScene.Name, EffectsTestScene.Name];
+    /// <summary>Test scenes that can be started by name instead of the game.</summary>
+    public static readonly string[] TestScenes = [TestScene.Name, EffectsTestScene.Name];
 
-    public static void Load(EngineHost host, string? scene = null)
+    /// <summary>Starts the game; false (with the reason logged) when the built-in content is broken.</summary>
+    public static bool Load(EngineHost host, AppOptions options)
     {
-        TestScene.Register(host.Scenes);
-        EffectsTestScene.Register(host.Scenes);
-        host.Scenes.LoadSceneAsync(scene ?? TestScene.Name);
+        if (options.Scene is not null)
+        {
+            TestScene.Register(host.Scenes);
+            EffectsTestScene.Register(host.Scenes);
+            host.Scenes.LoadSceneAsync(options.Scene);
+            return true;
+        }
+        try
+        {
+            GameStartup.Install(host, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput() });
+            return true;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
     }
 }

@@ -60,7 +60,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
         fixed (byte* p = texture.Pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = texture.Width,

@@ -26,6 +26,8 @@ public sealed class RaylibPlatform : IDisposable
     {
         options ??= new WindowOptions();
         _host = host;
+        if (DisplayProbe.Problem() is { } problem)
+            throw new InvalidOperationException($"could not open a window: {problem} (use --headless to run without one)");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (options.Resizable ? ConfigFlags.ResizableWindow : 0) | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0);
         Rl.SetConfigFlags(flags);

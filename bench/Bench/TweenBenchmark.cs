@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Bench;
+
+/// <summary>
+/// Update cost of many running float tweens against a bare loop doing the same eased interpolation, and the
+/// managed bytes a tween costs from creation to completion once the pools are warm.
+/// </summary>
+public sealed class TweenBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private const int Frames = 300;
+
+    public string Name => "tweens";
+
+    public void Run(TextWriter output)
+    {
+        foreach (int count in new[] { 10_000, 64_000 })
+        {
+            double tweens = MeasureTweens(count);
+            double bare = MeasureBareLoop(count);
+            output.WriteLine($"{count} running float tweens: {tweens:F1} us/frame; bare eased loop {bare:F1} us/frame; ratio {tweens / bare:F2}");
+        }
+        MeasureCreateAndComplete(output, 10_000);
+    }
+
+    private sealed class Slot : IAlphaTarget
+    {
+        public float Alpha { get; set; }
+    }
+
+    private static Slot[] Slots(int count) => Enumerable.Range(0, count).Select(_ => new Slot()).ToArray();
+
+    private static double MeasureTweens(int count)
+    {
+        using var host = new EngineHost();
+        var system = TweenSystem.Install(host, count, 10);
+        foreach (var slot in Slots(count)) Tween.Fade(slot, 1f, 100_000f).SetEase(Ease.OutQuad);
+        host.RunFrames(2);
+        IEngineSystem runner = system;
+        WarmUp(runner.Update);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) runner.Update();
+        sw.Stop();
+        return sw.Elapsed.TotalMilliseconds * 1000 / Frames;
+    }
+
+    private static double MeasureBareLoop(int count)
+    {
+        var slots = Slots(count);
+        var start = new float[count];
+        var end = new float[count];
+        var duration = new float[count];
+        var elapsed = new double[count];
+        Array.Fill(end, 1f);
+        Array.Fill(duration, 100_000f);
+        void Step()
+        {
+            for (int i = 0; i < slots.Length; i++)
+            {
+                elapsed[i] += Frame;
+                float t = (float)Math.Min(1.0, elapsed[i] / duration[i]);
+                float e = Easing.Evaluate(Ease.OutQuad, t, float.NaN, float.NaN);
+                slots[i].Alpha = start[i] * (1f - e) + end[i] * e;
+            }
+        }
+        WarmUp(Step);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) Step();
+        sw.Stop();
+        return sw.Elapsed.TotalMilliseconds * 1000 / Frames;
+    }
+
+    /// <summary>Runs a frame long enough for the JIT to settle on its optimised code.</summary>
+    private static void WarmUp(Action frame)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < 500) frame();
+    }
+
+    private static void MeasureCreateAndComplete(TextWriter output, int count)
+    {
+        using var host = new EngineHost();
+        TweenSystem.Install(host, count, 10);
+        var slots = Slots(count);
+        void Wave()
+        {
+            foreach (var slot in slots) Tween.Fade(slot, slot.Alpha > 0.5f ? 0f : 1f, 3 * Frame).SetEase(Ease.OutCubic);
+            host.RunFrames(4);
+        }
+        for (int i = 0; i < 3; i++) Wave();
+        long idleBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(4);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - idleBefore;
+        const int waves = 10;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < waves; i++) Wave();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before - idle * waves;
+        double perTween = (double)bytes / (waves * count);
+        output.WriteLine($"created and completed {waves * count} tweens: {perTween:F3} B/tween " +
+                         $"(engine frames alone: {idle / 4} B/frame), {sw.Elapsed.TotalMilliseconds * 1000 / (waves * count):F3} us/tween");
+    }
+}

@@ -1,0 +1,279 @@
+namespace Scrapyard.Engine;
+
+/// <summary>
+/// Runs every tween and sequence of one engine in its Update phase: scaled ones by the frame's scaled time,
+/// real-time ones by the unscaled frame time. Tweens and sequences come from pools sized once
+/// (<see cref="DefaultTweenCapacity"/> and <see cref="DefaultSequenceCapacity"/> unless installed otherwise);
+/// a pool only grows when more are alive at once than it holds, and says so once in the log.
+/// Tweens update in the order they were created, so of several tweens on one property the newest wins.
+/// Tweens created while the tweens update (in a callback) start with the next frame.
+/// </summary>
+public sealed class TweenSystem : IEngineSystem
+{
+    public const int DefaultTweenCapacity = 800;
+    public const int DefaultSequenceCapacity = 300;
+
+    [ThreadStatic] private static EngineHost? _cachedHost;
+    [ThreadStatic] private static TweenSystem? _cachedSystem;
+
+    private readonly Stack<TweenCore> _freeTweens;
+    private readonly Stack<TweenCore> _freeSequences;
+    private readonly List<TweenCore> _active;
+    private int _tweensMade;
+    private int _sequencesMade;
+    private bool _tweenGrowthLogged;
+    private bool _sequenceGrowthLogged;
+    /// <summary>Depth of walks over the run list; ended cores are only recycled when it is zero.</summary>
+    private int _walking;
+    /// <summary>Something was killed outside the frame update and waits to go back to the pool.</summary>
+    private bool _recyclePending;
+
+    private TweenSystem(EngineHost host, int tweenCapacity, int sequenceCapacity)
+    {
+        Host = host;
+        _freeTweens = new Stack<TweenCore>(tweenCapacity);
+        _freeSequences = new Stack<TweenCore>(sequenceCapacity);
+        _active = new List<TweenCore>(tweenCapacity + sequenceCapacity);
+        SetCapacity(tweenCapacity, sequenceCapacity);
+    }
+
+    internal EngineHost Host { get; }
+
+    /// <summary>How many tweens the pool was sized for.</summary>
+    public int TweenCapacity { get; private set; }
+
+    /// <summary>How many sequences the pool was sized for.</summary>
+    public int SequenceCapacity { get; private set; }
+
+    /// <summary>Tween objects made so far (grows past <see cref="TweenCapacity"/> only when the pool ran dry).</summary>
+    public int TweensAllocated => _tweensMade;
+
+    public int SequencesAllocated => _sequencesMade;
+
+    /// <summary>Tweens and sequences playing or paused at the top level (nested ones count with their sequence).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in _active)
+            {
+                if (c.State == TweenState.Active && c.Owner is null) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Adds the tween runner to <paramref name="host"/>, or resizes the one already there.</summary>
+    public static TweenSystem Install(EngineHost host, int tweenCapacity = DefaultTweenCapacity,
+        int sequenceCapacity = DefaultSequenceCapacity)
+    {
+        var existing = host.GetSystem<TweenSystem>();
+        if (existing is not null)
+        {
+            existing.SetCapacity(tweenCapacity, sequenceCapacity);
+            return existing;
+        }
+        var system = new TweenSystem(host, Math.Max(1, tweenCapacity), Math.Max(1, sequenceCapacity));
+        host.AddSystem(system);
+        return system;
+    }
+
+    /// <summary>The current engine's tween runner, installed with the default pool sizes when missing.</summary>
+    public static TweenSystem Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (ReferenceEquals(host, _cachedHost) && _cachedSystem is not null) return _cachedSystem;
+            var system = host.GetSystem<TweenSystem>() ?? Install(host);
+            _cachedHost = host;
+            _cachedSystem = system;
+            return system;
+        }
+    }
+
+    /// <summary>Fills the pools up to the given sizes; never shrinks them.</summary>
+    public void SetCapacity(int tweens, int sequences)
+    {
+        TweenCapacity = Math.Max(TweenCapacity, tweens);
+        SequenceCapacity = Math.Max(SequenceCapacity, sequences);
+        while (_tweensMade < TweenCapacity)
+        {
+            _freeTweens.Push(new TweenCore(this, false));
+            _tweensMade++;
+        }
+        while (_sequencesMade < SequenceCapacity)
+        {
+            _freeSequences.Push(new TweenCore(this, true));
+            _sequencesMade++;
+        }
+        if (_active.Capacity < TweenCapacity + SequenceCapacity) _active.Capacity = TweenCapacity + SequenceCapacity;
+    }
+
+    internal TweenCore Rent(bool sequence)
+    {
+        var pool = sequence ? _freeSequences : _freeTweens;
+        if (!pool.TryPop(out var core))
+        {
+            core = new TweenCore(this, sequence);
+            if (sequence) GrowthNotice(ref _sequencesMade, ref _sequenceGrowthLogged, SequenceCapacity, "sequence");
+            else GrowthNotice(ref _tweensMade, ref _tweenGrowthLogged, TweenCapacity, "tween");
+        }
+        core.State = TweenState.Active;
+        _active.Add(core);
+        return core;
+    }
+
+    private static void GrowthNotice(ref int made, ref bool logged, int capacity, string what)
+    {
+        made++;
+        if (logged) return;
+        logged = true;
+        Log.Warn($"more than {capacity} {what}s alive at once: the {what} pool grows beyond its set size");
+    }
+
+    void IEngineSystem.Update()
+    {
+        float scaled = Host.Time.DeltaTime;
+        float unscaled = Host.Time.UnscaledDeltaTime;
+        int count = _active.Count;
+        _walking++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var core = _active[i];
+                if (core.State != TweenState.Active || core.Owner is not null) continue;
+                if (core.IsTargetGone())
+                {
+                    core.State = TweenState.Killed;
+                    continue;
+                }
+                if (core.Paused) continue;
+                core.Advance(core.RealTime ? unscaled : scaled);
+            }
+        }
+        finally
+        {
+            _walking--;
+            _recyclePending = true;
+            CompactUnlessWalking();
+        }
+    }
+
+    /// <summary>Drops finished and nested cores from the run list, keeping the order of the rest.</summary>
+    private void Compact()
+    {
+        _recyclePending = false;
+        int write = 0;
+        for (int read = 0; read < _active.Count; read++)
+        {
+            var core = _active[read];
+            if (core.Owner is not null) continue;
+            if (core.State != TweenState.Active)
+            {
+                Recycle(core);
+                continue;
+            }
+            _active[write++] = core;
+        }
+        _active.RemoveRange(write, _active.Count - write);
+    }
+
+    private void Recycle(TweenCore core)
+    {
+        if (core.State == TweenState.Free) return;
+        if (core.IsSequence)
+        {
+            foreach (var entry in core.Entries!)
+            {
+                if (entry.Child is not null) Recycle(entry.Child);
+            }
+        }
+        core.Version++;
+        core.Reset();
+        (core.IsSequence ? _freeSequences : _freeTweens).Push(core);
+    }
+
+    /// <summary>Kills (or completes) every top-level tween and sequence whose target is <paramref name="target"/>.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int n = 0;
+        int count = _active.Count;
+        _walking++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var core = _active[i];
+                if (core.State != TweenState.Active || core.Owner is not null || !SameTarget(core.Target, target)) continue;
+                if (complete) core.Complete();
+                core.State = TweenState.Killed;
+                n++;
+            }
+        }
+        finally
+        {
+            _recyclePending |= n > 0;
+            _walking--;
+            CompactUnlessWalking();
+        }
+        return n;
+    }
+
+    /// <summary>Completes every top-level tween and sequence on <paramref name="target"/>.</summary>
+    public int Complete(object target) => Kill(target, true);
+
+    public bool IsTweening(object target)
+    {
+        foreach (var core in _active)
+        {
+            if (core.State == TweenState.Active && core.Owner is null && SameTarget(core.Target, target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Objects match by identity; a text given as target is an id and matches by value.</summary>
+    private static bool SameTarget(object? tweenTarget, object target) =>
+        ReferenceEquals(tweenTarget, target) || (target is string id && tweenTarget is string own && id == own);
+
+    /// <summary>Ends every tween and sequence, optionally completing them first.</summary>
+    public void KillAll(bool complete = false)
+    {
+        int count = _active.Count;
+        _walking++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var core = _active[i];
+                if (core.State != TweenState.Active || core.Owner is not null) continue;
+                if (complete) core.Complete();
+                core.State = TweenState.Killed;
+            }
+        }
+        finally
+        {
+            _recyclePending = true;
+            _walking--;
+            CompactUnlessWalking();
+        }
+    }
+
+    /// <summary>Marks an operation that may run callbacks; pooled cores are only recycled once all have ended.</summary>
+    internal void BeginWalk() => _walking++;
+
+    /// <summary>Ends an operation; <paramref name="killed"/> says it ended a tween that should go back to the pool.</summary>
+    internal void EndWalk(bool killed = false)
+    {
+        _recyclePending |= killed;
+        _walking--;
+        CompactUnlessWalking();
+    }
+
+    private void CompactUnlessWalking()
+    {
+        if (_walking == 0 && _recyclePending) Compact();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Scrapyard.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,9 @@
+namespace Scrapyard.Engine;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

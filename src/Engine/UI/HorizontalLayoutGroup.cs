@@ -1,0 +1,4 @@
+namespace Scrapyard.Engine;
+
+/// <summary>Children side by side, from the left.</summary>
+public sealed class HorizontalLayoutGroup() : LinearLayoutGroup(0);

@@ -1,0 +1,20 @@
+namespace Scrapyard.Engine;
+
+/// <summary>
+/// Pointer notifications of a widget as events for the game's code; handlers of each run in the order they
+/// were added. It needs a graphic that catches the pointer on the object or below it.
+/// </summary>
+public sealed class PointerEvents : Component, IPointerReceiver
+{
+    public event Action<PointerEvent>? OnPointerDown;
+    public event Action<PointerEvent>? OnPointerUp;
+    public event Action<PointerEvent>? OnPointerClick;
+    public event Action<PointerEvent>? OnPointerEnter;
+    public event Action<PointerEvent>? OnPointerExit;
+
+    void IPointerReceiver.PointerDown(PointerEvent e) => OnPointerDown?.Invoke(e);
+    void IPointerReceiver.PointerUp(PointerEvent e) => OnPointerUp?.Invoke(e);
+    void IPointerReceiver.PointerClick(PointerEvent e) => OnPointerClick?.Invoke(e);
+    void IPointerReceiver.PointerEnter(PointerEvent e) => OnPointerEnter?.Invoke(e);
+    void IPointerReceiver.PointerExit(PointerEvent e) => OnPointerExit?.Invoke(e);
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>Checks designer data beyond its shape: counts, ranges, references and unique names.</summary>
+internal static class ContentValidator
+{
+    public static void Validate(GameContent content, string file)
+    {
+        void Fail(string field, string problem) => throw new ContentException($"{file}: {field}: {problem}");
+
+        if (string.IsNullOrWhiteSpace(content.CurrentVersion)) Fail("currentVersion", "must not be empty");
+        if (content.DefaultProfitCoefficient < 1) Fail("defaultProfitCoefficient", "must be at least 1");
+        if (content.Environments.Length < 2) Fail("environments", "at least two environment looks are needed");
+        if (content.Locations.Length < 2) Fail("locations", "at least two locations are needed");
+
+        var lookNames = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < content.Environments.Length; i++)
+        {
+            var e = content.Environments[i];
+            string at = $"environments[{i}]";
+            if (string.IsNullOrWhiteSpace(e.Name)) Fail(at + ".name", "must not be empty");
+            if (!lookNames.Add(e.Name)) Fail(at + ".name", $"\"{e.Name}\" is used twice");
+            if (string.IsNullOrWhiteSpace(e.Icon)) Fail(at + ".icon", "must not be empty");
+            foreach (var (field, value) in new[] { ("groundColor", e.GroundColor), ("groundUnderConstructionColor", e.GroundUnderConstructionColor),
+                         ("surroundingColor", e.SurroundingColor), ("parkingColor", e.ParkingColor) })
+            {
+                if (!TryParseColor(value, out _)) Fail($"{at}.{field}", $"\"{value}\" is not a colour of the form #RRGGBB");
+            }
+            if (e.Weather is not null && e.Weather != EnvironmentContent.SnowWeather)
+                Fail(at + ".weather", $"\"{e.Weather}\" is not a known weather (null or \"{EnvironmentContent.SnowWeather}\")");
+        }
+
+        // The engine's own scene and the main scene are taken.
+        var scenes = new HashSet<string>(StringComparer.Ordinal) { "Persistent", MainSceneBuilder.SceneName };
+        var taskIds = new HashSet<string>(StringComparer.Ordinal);
+        for (int l = 0; l < content.Locations.Length; l++)
+        {
+            var loc = content.Locations[l];
+            string at = $"locations[{l}]";
+            if (string.IsNullOrWhiteSpace(loc.Scene)) Fail(at + ".scene", "must not be empty");
+            if (!scenes.Add(loc.Scene)) Fail(at + ".scene", $"\"{loc.Scene}\" is taken by another scene");
+            if (loc.CameraAnimStart.Length != 3) Fail(at + ".cameraAnimStart", "needs three numbers (x, y, z)");
+            if (loc.Days.Length == 0) Fail(at + ".days", "a location needs at least one day");
+            for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, Fail);
+        }
+
+        if (content.NewLoc < 0 || content.NewLoc >= content.Locations.Length)
+            Fail("newLoc", $"{content.NewLoc} is not a location index (0..{content.Locations.Length - 1})");
+        int days = content.Locations[content.NewLoc].Days.Length;
+        if (content.NewDay < 0 || content.NewDay >= days)
+            Fail("newDay", $"{content.NewDay} is not a day of location {content.NewLoc} (0..{days - 1})");
+    }
+
+    private static void ValidateDay(DayContent day, string at, HashSet<string> taskIds, Action<string, string> fail)
+    {
+        if (day.Parking.Length == 0) fail(at + ".parking", "a day needs at least one vehicle");
+        if (day.Parking.Select(p => p.Driver).Distinct().Count() != day.Parking.Length) fail(at + ".parking", "a vehicle is listed twice");
+        if (day.Parking.Count(p => p.State == PData.State.Default) != 1)
+            fail(at + ".parking", "exactly one vehicle must be in the state Default (the one the day starts with)");
+        for (int t = 0; t < day.Tasks.Length; t++)
+        {
+            if (string.IsNullOrWhiteSpace(day.Tasks[t])) fail($"{at}.tasks[{t}]", "must not be empty");
+            if (!taskIds.Add(day.Tasks[t])) fail($"{at}.tasks[{t}]", $"task id \"{day.Tasks[t]}\" is used twice");
+        }
+        for (int t = 0; t < day.Tutor.Length; t++)
+        {
+            if (string.IsNullOrWhiteSpace(day.Tutor[t])) fail($"{at}.tutor[{t}]", "must not be empty");
+        }
+        for (int j = 0; j < day.Junk.Length; j++)
+        {
+            var junk = day.Junk[j];
+            if (junk.Id <= 0) fail($"{at}.junk[{j}].id", "must be a positive kind id");
+            if (!(junk.Weight > 0f) || float.IsInfinity(junk.Weight)) fail($"{at}.junk[{j}].weight", "must be a positive number of kilograms");
+            if (junk.Position.Length != 3) fail($"{at}.junk[{j}].position", "needs three numbers (x, y, z)");
+        }
+    }
+
+    public static bool TryParseColor(string text, out Color color)
+    {
+        color = default;
+        if (text is not { Length: 7 } || text[0] != '#' ||
+            !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int rgb)) return false;
+        color = new Color(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+        return true;
+    }
+}

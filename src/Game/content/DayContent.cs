@@ -1,0 +1,14 @@
+namespace Scrapyard.Game;
+
+/// <summary>One day of a location: its vehicles, tasks, tutorial steps and items.</summary>
+public sealed class DayContent
+{
+    public required ParkingContent[] Parking { get; init; }
+
+    /// <summary>Task ids; a task's progress is stored under its id.</summary>
+    public required string[] Tasks { get; init; }
+
+    public string[] Tutor { get; init; } = [];
+
+    public JunkContent[] Junk { get; init; } = [];
+}

@@ -1,0 +1,25 @@
+namespace Scrapyard.Game;
+
+/// <summary>An environment look. Colours are "#RRGGBB"; the weather is null or "Snow".</summary>
+public sealed class EnvironmentContent
+{
+    public const string SnowWeather = "Snow";
+
+    public required string Name { get; init; }
+
+    public required string Icon { get; init; }
+
+    public required string GroundColor { get; init; }
+
+    public required string GroundUnderConstructionColor { get; init; }
+
+    public required string SurroundingColor { get; init; }
+
+    public required string ParkingColor { get; init; }
+
+    public string[] Decors { get; init; } = [];
+
+    public string[] UnderConstructionDecors { get; init; } = [];
+
+    public string? Weather { get; init; }
+}

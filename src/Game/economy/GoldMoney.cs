@@ -1,0 +1,5 @@
+namespace Scrapyard.Game;
+
+public sealed class GoldMoney : Currency
+{
+}

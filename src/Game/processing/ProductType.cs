@@ -1,0 +1,7 @@
+namespace Scrapyard.Game;
+
+public enum ProductType
+{
+    Metal = 0,
+    Food = 1,
+}

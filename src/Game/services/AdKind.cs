@@ -1,0 +1,7 @@
+namespace Scrapyard.Game;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,8 @@
+namespace Scrapyard.Game;
+
+public enum RVButtonState
+{
+    Showed = 0,
+    Clicked = 1,
+    Watched = 2,
+}

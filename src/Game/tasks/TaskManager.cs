@@ -1,0 +1,34 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>Runs the day's tasks and the task panel button.</summary>
+public sealed class TaskManager : Singleton<TaskManager>
+{
+    private readonly List<TaskCounter> _tasks = new();
+
+    public IReadOnlyList<TaskCounter> Tasks => _tasks;
+
+    public bool TaskPanelEnabled { get; private set; }
+
+    public void Init(List<TaskCounter> tasks)
+    {
+        _tasks.Clear();
+        _tasks.AddRange(tasks);
+        EnableTaskPanel(true);
+    }
+
+    public void EnableTaskPanel(bool enable) => TaskPanelEnabled = enable;
+
+    /// <summary>End of the day: the stored progress of the day's tasks is cleared.</summary>
+    public void ResetDailyTasksProgress()
+    {
+        foreach (var task in _tasks) task.ClearProgress();
+    }
+
+    public void CleanUp()
+    {
+        _tasks.Clear();
+        Log.Debug("tasks cleaned up");
+    }
+}

@@ -1,0 +1,10 @@
+namespace Scrapyard.Game;
+
+/// <summary>The camera views the game switches between.</summary>
+public enum CameraPreset
+{
+    Parking,
+    Vehicle,
+    DayComplete,
+    BorderAnimation,
+}

@@ -1,0 +1,75 @@
+using Scrapyard.App;
+
+namespace Scrapyard.Engine.Tests.App;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_reaches_the_run()
+    {
+        AppOptions? got = null;
+        var root = CommandLine.Build(o =>
+        {
+            got = o;
+            return 0;
+        }, _ => 0);
+        int rc = root.Parse(["--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "a.png", "--seed", "-3", "--cheat"]).Invoke();
+        Assert.Equal(0, rc);
+        Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true), got);
+    }
+
+    [Fact]
+    public void The_weighing_tool_takes_a_location_and_the_data_folder()
+    {
+        WeighOptions? got = null;
+        bool ran = false;
+        var root = CommandLine.Build(_ =>
+        {
+            ran = true;
+            return 0;
+        }, w =>
+        {
+            got = w;
+            return 0;
+        });
+        Assert.Equal(0, root.Parse(["weigh", "Yard", "--data-dir", "/tmp/d", "--no-open"]).Invoke());
+        Assert.False(ran);
+        Assert.Equal(new WeighOptions("Yard", "/tmp/d", false), got);
+        Assert.NotEmpty(root.Parse(["weigh"]).Errors);
+    }
+
+    [Fact]
+    public void Without_options_nothing_is_forced()
+    {
+        AppOptions? got = null;
+        CommandLine.Build(o =>
+        {
+            got = o;
+            return 0;
+        }, _ => 0).Parse([]).Invoke();
+        Assert.Equal(new AppOptions(null, false, null, null, null), got);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be 1 or more, not 0")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, not \"ten\"")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    public void Malformed_command_lines_are_refused_with_a_message_naming_the_problem(string[] args, string message)
+    {
+        bool ran = false;
+        var parse = CommandLine.Build(_ =>
+        {
+            ran = true;
+            return 0;
+        }, _ => 0).Parse(args);
+        Assert.Contains(parse.Errors, e => e.Message.Contains(message));
+        var output = new StringWriter();
+        int rc = parse.Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
+        Assert.NotEqual(0, rc);
+        Assert.False(ran);
+        Assert.Contains("Usage:", output.ToString());
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class ContentTests
+{
+    [Fact]
+    public void The_built_in_content_holds_the_locations_days_and_looks_the_game_needs()
+    {
+        var content = GameContent.Load();
+        Assert.True(content.Locations.Length >= 2);
+        Assert.All(content.Locations, l => Assert.True(l.Days.Length >= 3, $"{l.Scene} has fewer than three days"));
+        Assert.True(content.Environments.Length >= 2);
+        Assert.Contains(content.Environments, e => e.Weather == EnvironmentContent.SnowWeather);
+        Assert.Contains(content.Environments, e => e.Weather is null);
+        Assert.False(content.Cheat);
+        Assert.Equal(new AppServices().Version, content.CurrentVersion);
+    }
+
+    [Fact]
+    public void Every_location_scene_is_built_with_one_day_object_per_day_all_off_until_activated()
+    {
+        var content = GameContent.Load();
+        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        foreach (var location in content.Locations)
+        {
+            host.Scenes.Register(location.Scene, ctx => LocationSceneBuilder.Build(ctx, location));
+            var op = host.Scenes.LoadSceneAsync(location.Scene);
+            Assert.True(host.RunUntil(() => op.IsDone, 10));
+            var settings = LevelController.GetLocationSettings(op.Scene.GetRootGameObjects())!;
+            Assert.Equal(location.Days.Length, settings.DaysCount);
+            Assert.Equal(settings.DaysCount, settings.ParkingDatas.Count);
+            Assert.Equal(settings.DaysCount, settings.DailyTaskDataList.Count);
+            Assert.All(settings.Days, d => Assert.False(d.ActiveSelf));
+            Assert.True(settings.IsDayAvailable(settings.DaysCount - 1));
+            Assert.False(settings.IsDayAvailable(settings.DaysCount));
+            Assert.NotNull(settings.GroundController);
+            Assert.NotNull(settings.CameraAnimStartPoint);
+        }
+    }
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "locations[0].days[0].parking[0].state", "\"Parked\"", "$.locations[0].days[0].parking[0].state" },
+        { "environments[1].groundColor", "\"blue\"", "environments[1].groundColor" },
+        { "environments[0].weather", "\"Rain\"", "environments[0].weather" },
+        { "newDay", "3", "newDay" },
+        { "newLoc", "-1", "newLoc" },
+        { "defaultProfitCoefficient", "0", "defaultProfitCoefficient" },
+        { "locations[1].scene", "\"Yard\"", "locations[1].scene" },
+        { "locations[1].scene", "\"Main\"", "locations[1].scene" },
+        { "locations[0].scene", "\"Persistent\"", "locations[0].scene" },
+        { "locations[1].days[0].tasks[0]", "\"yard.1.gold\"", "locations[1].days[0].tasks[0]" },
+        { "locations[0].days[1].parking[1].state", "\"Default\"", "locations[0].days[1].parking" },
+        { "locations[0].days[0].junk[0].weight", "-2", "locations[0].days[0].junk[0].weight" },
+        { "locations[0].cameraAnimStart", "[1, 2]", "locations[0].cameraAnimStart" },
+        { "locations[0].days", "[]", "locations[0].days" },
+        { "environments[0].lookName", "\"x\"", "lookName" },
+        { "currentVersion", "null", "currentVersion" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Damaged_content_is_refused_with_the_file_and_field_named(string field, string value, string named)
+    {
+        var root = JsonNode.Parse(BuiltInJson())!;
+        Set(root, field, JsonNode.Parse(value));
+        var e = Assert.Throws<ContentException>(() => GameContent.Parse(root.ToJsonString(), "content/test.json"));
+        Assert.StartsWith("content/test.json: ", e.Message);
+        Assert.Contains(named, e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_is_refused_with_its_name()
+    {
+        var e = Assert.Throws<ContentException>(() => GameContent.Parse("{ \"locations\": [", "content/broken.json"));
+        Assert.StartsWith("content/broken.json: ", e.Message);
+    }
+
+    private static string BuiltInJson()
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream(GameContent.BuiltInFile)!;
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private static void Set(JsonNode root, string path, JsonNode? value)
+    {
+        var parts = path.Replace("]", "").Split('.', '[');
+        JsonNode node = root;
+        for (int i = 0; i < parts.Length - 1; i++)
+            node = int.TryParse(parts[i], out int index) ? node[index]! : node[parts[i]]!;
+        string last = parts[^1];
+        if (int.TryParse(last, out int at)) node[at] = value;
+        else node[last] = value;
+    }
+}

@@ -1,0 +1,84 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+/// <summary>The whole game running headless on a fresh data folder, stepped at 60 frames per second.</summary>
+public sealed class GameRun : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly TempFolder? _ownFolder;
+
+    public GameRun(SettingsStore? store = null, bool cheat = false, IKeyInput? keys = null, string? dataDir = null)
+    {
+        if (dataDir is null)
+        {
+            _ownFolder = new TempFolder();
+            dataDir = _ownFolder.Path;
+        }
+        DataDir = dataDir;
+        LevelProgress.Reset();
+        Host = new EngineHost(new EngineOptions
+        {
+            ExceptionPolicy = ExceptionPolicy.Rethrow,
+            Settings = store ?? SettingsStore.InMemory(),
+            App = new AppServices(dataDir),
+        });
+        GameStartup.Install(Host, new GameOptions { Cheat = cheat, KeyInput = keys ?? NoKeyInput.Instance });
+    }
+
+    public EngineHost Host { get; }
+
+    public string DataDir { get; }
+
+    public SettingsStore Store => Host.Settings;
+
+    public LevelController Level => LevelController.Instance;
+
+    public GameManager Game => GameManager.Instance;
+
+    public UIManager Ui => UIManager.Instance!;
+
+    public bool InputOn => Resource.Instance.InputControl!.InputsEnabled;
+
+    /// <summary>The start panel is up and input is on: the day waits for the first touch.</summary>
+    public bool AtStartPanel => IsAtStartPanel();
+
+    /// <summary>Reads nothing before the main scene is there, so that no manager is created in its place.</summary>
+    public static bool IsAtStartPanel() =>
+        UIManager.Instance is { } ui && ui.ShownPanel == ui.StartPanel && ui.FadeAlpha == 0f &&
+        Resource.Instance.InputControl!.InputsEnabled;
+
+    public double Seconds => Host.Time.Time;
+
+    public void RunUntilStartPanel(int maxFrames = 1200)
+    {
+        Assert.True(Host.RunUntil(() => AtStartPanel, maxFrames), "the start panel did not come up");
+    }
+
+    public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Plays from the start panel to the closed end-of-day panel (declined).</summary>
+    public void EndDay()
+    {
+        Game.StartPlayDay();
+        Game.OnNextButton();
+        Ui.EndDayPanel!.OnLoseButton();
+    }
+
+    public GameObject[] DayObjects => Level.LocationSettings!.Days.ToArray();
+
+    public int ActiveDayIndex => Array.FindIndex(DayObjects, d => d.ActiveSelf);
+
+    public string[] AnalyticsLines => File.Exists(Path.Combine(DataDir, Analytics.LogFileName))
+        ? File.ReadAllLines(Path.Combine(DataDir, Analytics.LogFileName))
+        : [];
+
+    public int CountAnalytics(string fragment) => AnalyticsLines.Count(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _ownFolder?.Dispose();
+    }
+}

@@ -94,6 +94,22 @@ public class EffectsDrawTests
     }
 
     [Fact]
+    public void EffectsTestSceneRunsAndPutsEveryKindOfEffectOnScreen()
+    {
+        using var host = NewHost();
+        EffectsTestScene.Register(host.Scenes);
+        host.Scenes.LoadSceneAsync(EffectsTestScene.Name);
+
+        host.RunFrames(150);
+
+        var names = Queued(host).Select(d => d.Material.Name).ToHashSet();
+        Assert.Superset(new HashSet<string> { "Default-Particle", "Default-Strip", "Bag", "Liquid", "Tube fluid" }, names);
+        Assert.True(host.GetSystem<EffectsDrawSystem>()!.ParticleQuads > 50);
+        Assert.True(GameObject.Find("Rails")!.Transform.ChildCount > 20);
+        Assert.True(RenderWorld.Of(host).Globals.GetFloat(ShaderProperty.Id(FxShaderNames.FxTime)) > 2f);
+    }
+
+    [Fact]
     public void NothingIsBuiltWithoutACamera()
     {
         using var host = NewHost();

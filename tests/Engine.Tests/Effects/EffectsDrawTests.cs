@@ -47,8 +47,10 @@ public class EffectsDrawTests
         var draws = Queued(host);
         Assert.Equal(2, draws.Count);
         var sparks = draws.Single(d => d.Material == shared);
-        Assert.Equal(8 * 4, sparks.Mesh.VertexCount);
-        Assert.Equal(8 * 6, sparks.Mesh.TriangleIndexCount);
+        Assert.Equal(256 * 4, sparks.Mesh.VertexCount);
+        Assert.Equal(256 * 6, sparks.Mesh.TriangleIndexCount);
+        Assert.All(sparks.Mesh.ColorSpan[..(8 * 4)].ToArray(), c => Assert.Equal(Color.White, c));
+        Assert.All(sparks.Mesh.ColorSpan[(8 * 4)..].ToArray(), c => Assert.Equal(Color.Clear, c));
         var tris = sparks.Mesh.TriangleSpan;
         var v = sparks.Mesh.VertexSpan;
         var face = Vector3.Cross(v[tris[1]] - v[tris[0]], v[tris[2]] - v[tris[0]]);

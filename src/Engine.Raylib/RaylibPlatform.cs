@@ -42,6 +42,7 @@ public sealed class RaylibPlatform : IDisposable
         host.AddSystem(_rawInput);
         Renderer = new RaylibRenderer(host);
         host.AddSystem(Renderer);
+        EffectsDrawSystem.Ensure(host);
         Overlay = new FrameTimeOverlay(Renderer);
         Renderer.AddPass(Overlay);
         Interface = new UiDrawPass();

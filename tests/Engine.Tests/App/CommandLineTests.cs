@@ -57,7 +57,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
-    [InlineData(new[] { "--scene", "Moon" }, "--scene: there is no test scene \"Moon\"; known: EngineTestScene, EffectsTestScene")]
+    [InlineData(new[] { "--scene", "Moon" }, "--scene: there is no test scene \"Moon\"; known: EngineTestScene, EffectsTestScene, InterfaceTestScene")]
     [InlineData(new[] { "--frames" }, "--frames")]
     public void Malformed_command_lines_are_refused_with_a_message_naming_the_problem(string[] args, string message)
     {

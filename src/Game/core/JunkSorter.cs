@@ -68,6 +68,7 @@ public static class JunkSorter
         var s = S;
         if (s.MetalJunkList is not null) s.MetalJunkDictionary = SortByWeight(s.MetalJunkList);
         if (s.FoodJunkList is not null) s.FoodJunkDictionary = SortByWeight(s.FoodJunkList);
+        Log.Debug($"junk sorted: {s.MetalJunkList?.Count ?? 0} metal, {s.FoodJunkList?.Count ?? 0} food");
     }
 
     public static SortedDictionary<int, List<Collectable>> SortByWeight(IEnumerable<Collectable> list)

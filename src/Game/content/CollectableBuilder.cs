@@ -19,7 +19,6 @@ public static class CollectableBuilder
     {
         var root = GameObject.Create($"{template.Name} #{identifier}", parent, position);
         root.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
-        var item = (Collectable)root.AddComponent(template.Kind);
 
         var renderers = new List<MeshRenderer>();
         Bounds? bounds = null;
@@ -38,6 +37,8 @@ public static class CollectableBuilder
         box.Center = extent.Center;
         box.Size = Vector3.Max(extent.Size, Vector3.One * MinColliderSide);
 
+        // Added last, so that the kind finds its model in place when it wakes.
+        var item = (Collectable)root.AddComponent(template.Kind);
         item.CollactableData.Init(template.Id, template.Weight, IconOf(template), template.ScrapCells, identifier);
         item.CollactableData.SetMeshRenderers(renderers);
         item.CollactableData.Collider = box;

@@ -127,6 +127,12 @@ public class JunkSorterTests
         JunkSorter.OnUpgrade(6, DriverType.Crane);
         JunkSorter.OnUpgrade(9, DriverType.Crane); // map now empty
         Assert.Empty(JunkSorter.GetActivatedJunkTypes());
+
+        Register<MetalJunk>(1f);
+        JunkSorter.Sort();
+        JunkSorter.OnUpgrade(1, DriverType.Crane); // unread when the day ends
+        JunkSorter.Reset();
+        Assert.Empty(JunkSorter.GetActivatedJunkTypes());
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public static class JunkSorter
         else if (type == typeof(FoodJunk) || type == typeof(BlueBolt)) Remove(s.FoodJunkList, junk, ref s.FoodJunkRemoveCounter);
     }
 
-    /// <summary>A day or location change: the lists are emptied and the remove counters cleared.</summary>
+    /// <summary>A day or location change: the lists are emptied, the remove counters and the unread activation report cleared.</summary>
     public static void Reset()
     {
         Log.Info("RESET JUNK SORTER");
@@ -166,6 +166,7 @@ public static class JunkSorter
         s.VehiclePartList?.Clear();
         s.MetalJunkRemoveCounter = 0;
         s.FoodJunkRemoveCounter = 0;
+        s.ActivatedJunkTypes.Clear();
     }
 
     private static int WholeWeight(Collectable item) => (int)item.GetItemWeight();

@@ -13,9 +13,10 @@ public class CommandLineTests
             got = o;
             return 0;
         }, _ => 0);
-        int rc = root.Parse(["--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "a.png", "--seed", "-3", "--cheat"]).Invoke();
+        int rc = root.Parse(["--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "a.png", "--seed", "-3", "--cheat",
+            "--scene", "EffectsTestScene"]).Invoke();
         Assert.Equal(0, rc);
-        Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true), got);
+        Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true, Scene: "EffectsTestScene"), got);
     }
 
     [Fact]
@@ -56,6 +57,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--scene", "Moon" }, "--scene: there is no test scene \"Moon\"; known: EngineTestScene, EffectsTestScene, InterfaceTestScene")]
     [InlineData(new[] { "--frames" }, "--frames")]
     public void Malformed_command_lines_are_refused_with_a_message_naming_the_problem(string[] args, string message)
     {

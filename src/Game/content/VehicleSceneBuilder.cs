@@ -172,6 +172,7 @@ public static class VehicleSceneBuilder
         capsule.IsTrigger = true;
         capsule.Height = 6f;
         capsule.Radius = 3f;
+        magnetObject.AddComponent<CollectedJunkVolumeLimiter>();
         var trigger = magnetObject.AddComponent<MagnetTrigger>();
         trigger.TriggerVolume = capsule;
 

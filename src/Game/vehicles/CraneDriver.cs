@@ -31,6 +31,9 @@ public sealed class CraneDriver : Driver
 
     public Crane? CurrentCrane => _currentCrane;
 
+    /// <summary>The junk sorter hears every power level: it activates the junk the crane can now lift.</summary>
+    protected override void Start() => OnUpgradeMaxWeight += (weight, _) => JunkSorter.OnUpgrade(weight, Type);
+
     public override void SetupUpgrades()
     {
         var game = GameManager.Instance;
@@ -62,6 +65,7 @@ public sealed class CraneDriver : Driver
     public void OnUpgrade(UpgradeMaxItemWeight power)
     {
         RaiseUpgradeMaxWeight(power.MaxItemWeight);
+        TutorController.Instance.Complete(TutorController.TutorType.Upgrade);
         if (_currentVehicleIndex == power.VehicleID && _currentCrane) return;
         bool hadCrane = _currentCrane;
         _currentVehicleIndex = power.VehicleID;
@@ -161,10 +165,12 @@ public sealed class CraneDriver : Driver
 
     public override void SwitchCollectTrigger(bool enable) => _currentCrane?.MagnetTrigger?.TriggerState(enable);
 
-    public override void ResetCollectedJunks() => _currentCrane?.CraneModel?.Reset();
+    public override void ResetCollectedJunks() => _currentCrane?.MagnetTrigger?.OnReset();
 
+    /// <summary>Every gold bolt lying active in the day pays at once, without a collector.</summary>
     public override void OnBoltReward()
     {
+        foreach (var bolt in LevelProgress.GetActiveCollectablesByType(typeof(GoldBolt)) ?? []) bolt.Collect();
     }
 
     public override bool Overload() => _currentCrane?.CraneModel is { Overload: true };

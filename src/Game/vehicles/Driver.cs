@@ -8,7 +8,7 @@ namespace Scrapyard.Game;
 /// </summary>
 public abstract class Driver : Component, IUpgradable
 {
-    [NotCloned] protected readonly List<Upgrade> _allUpgrades = new();
+    protected readonly List<Upgrade> _allUpgrades = new();
     [NotCloned] private Player? _player;
     [NotCloned] private GameObject? _silhouette;
     protected int _currentVehicleIndex;

@@ -10,8 +10,8 @@ namespace Scrapyard.Game;
 /// </summary>
 public sealed class Player : Singleton<Player>
 {
-    [NotCloned] private List<Driver> _availableDrivers = new();
-    [NotCloned] private List<Currency> _availableCurrencyList = new();
+    private List<Driver> _availableDrivers = new();
+    private List<Currency> _availableCurrencyList = new();
     [NotCloned] private Driver? _currentPlayingDriver;
     [NotCloned] private GhostController? _ghostController;
     private float _trunkSizeScaleCoefficient = 1f;

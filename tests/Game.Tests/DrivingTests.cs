@@ -41,4 +41,29 @@ public class DrivingTests
         run.Host.RunFrames(10);
         Assert.Equal(parked, crane.Position, new VectorTolerance(1e-3f));
     }
+
+    [Fact]
+    public void Driving_over_the_day_s_junk_takes_what_the_crane_can_lift_and_leaves_the_heavy_pieces()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        var crane = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!;
+        var junk = run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<MetalJunk>();
+        var light = junk.First(j => j.Active);
+        var heavy = junk.First(j => !j.Active);
+        Assert.True(heavy.GetItemWeight() > light.GetItemWeight());
+
+        foreach (var target in new[] { heavy, light })
+        {
+            var magnetOffset = crane.MagnetTrigger!.Transform.Position - crane.CraneController!.Transform.Position;
+            crane.CraneController.Transform.Position = (target.Transform.Position - magnetOffset) with { Y = 0f };
+            run.Host.RunFrames(30);
+        }
+
+        Assert.False(heavy.Collected);
+        Assert.True(light.Collected);
+        Assert.Contains(light, crane.MagnetTrigger!.AllCollectedItems);
+        Assert.True(crane.CraneModel!.CurrentWeight >= light.GetItemWeight());
+        Assert.True(crane.CraneModel.BarFill > 0f);
+    }
 }

@@ -146,6 +146,41 @@ public class PlayerTests
     }
 
     [Fact]
+    public void Parts_left_in_an_earlier_day_are_forgotten_and_parts_the_ghost_already_has_leave_the_scene()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        var player = PlayerOf(run);
+        var mesh = PrimitiveMeshes.Cube(Vector3.One);
+        VehiclePart Part(GameObject day)
+        {
+            var part = new GameObject("part", day.Transform).AddComponent<VehiclePart>();
+            part.MeshFilter = part.GameObject.AddComponent<MeshFilter>();
+            part.MeshFilter.SharedMesh = mesh;
+            player.AddGhostParts(part);
+            return part;
+        }
+        var earlierDay = new GameObject("earlier day");
+        var stale = Part(earlierDay);
+        earlierDay.SetActive(false);
+        var today = Part(new GameObject("today"));
+
+        var ghost = new GameObject("SawGhost").AddComponent<GhostController>();
+        player.SawDriver!.GhostController = ghost;
+        SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Saw, PData.State.Ghost));
+        Assert.Equal([today], player.GhostParts);
+        Assert.True(today.IsAlive);
+
+        player.OnGhostPartCollected(today);
+        var again = Part(new GameObject("restart"));
+        player.SetGhostController(ghost);
+        run.Host.RunFrames(1);
+        Assert.Equal(1, ghost.CollectedPartCount);
+        Assert.False(again.IsAlive);
+        Assert.True(stale.IsAlive);
+    }
+
+    [Fact]
     public void A_silhouette_shows_once_up_to_its_unlock_day_and_then_gives_way_to_the_parked_vehicle()
     {
         using var run = new GameRun();

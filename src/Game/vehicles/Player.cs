@@ -12,6 +12,7 @@ public sealed class Player : Singleton<Player>
 {
     private List<Driver> _availableDrivers = new();
     private List<Currency> _availableCurrencyList = new();
+    private readonly List<VehiclePart> _ghostParts = new();
     [NotCloned] private Driver? _currentPlayingDriver;
     [NotCloned] private GhostController? _ghostController;
     private float _trunkSizeScaleCoefficient = 1f;
@@ -56,6 +57,9 @@ public sealed class Player : Singleton<Player>
 
     public GhostController? GhostController => _ghostController;
 
+    /// <summary>The vehicle parts lying in the scene.</summary>
+    public IReadOnlyList<VehiclePart> GhostParts => _ghostParts;
+
     public float TrunkSizeCoefficient => _trunkSizeScaleCoefficient * _trunkSizePercentCoefficient;
 
     public float VehicleSpeedCoefficient => _vehicleSpeedCoefficient;
@@ -72,7 +76,9 @@ public sealed class Player : Singleton<Player>
         ArrowIndicator?.ResetQueue();
         _availableCurrencyList = new List<Currency>();
         _availableDrivers = new List<Driver>();
+        // The ghost of an earlier day and the parts left in its (now inactive or unloaded) day are not this day's.
         _ghostController = null;
+        _ghostParts.RemoveAll(p => !p || !p.GameObject.ActiveInHierarchy);
         GameCamera.Instance.SetFollowTarget(null);
         var all = AllDrivers;
         foreach (var record in parkingData.Datas)
@@ -182,7 +188,24 @@ public sealed class Player : Singleton<Player>
         if (ArrowIndicator) ArrowIndicator!.Follow = point;
     }
 
-    public void SetGhostController(GhostController ghostController) => _ghostController = ghostController;
+    /// <summary>A vehicle part registers when it first runs.</summary>
+    public void AddGhostParts(VehiclePart vehiclePart) => _ghostParts.Add(vehiclePart);
+
+    /// <summary>The day's ghost vehicle; parts it already has leave the scene.</summary>
+    public void SetGhostController(GhostController ghostController)
+    {
+        _ghostController = ghostController;
+        foreach (var part in _ghostParts.ToArray()) CheckGhostPartState(part);
+    }
+
+    public void CheckGhostPartState(VehiclePart vehiclePart)
+    {
+        if (!vehiclePart) return;
+        if (_ghostController) _ghostController!.CheckPartState(vehiclePart);
+        else Destroy(vehiclePart.GameObject);
+    }
+
+    public void OnGhostPartCollected(VehiclePart vehiclePart) => _ghostController?.CollectPart(vehiclePart);
 
     private void InitDriver(Driver driver, PData.State state)
     {

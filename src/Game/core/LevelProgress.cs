@@ -25,6 +25,9 @@ public static class LevelProgress
     public static int GetNotCollectedJunkWeight() =>
         (int)(_allJunkWeight - _collectedJunkWeight + FinalProductCounter.GetValue() + ShredderJunkCounter.GetAllValues());
 
+    /// <summary>The day's bolts of a kind still lying active; none are registered yet.</summary>
+    public static List<Collectable>? GetActiveCollectablesByType(Type type) => null;
+
     public static void Reset()
     {
         _allJunkWeight = 0f;

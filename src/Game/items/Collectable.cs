@@ -12,4 +12,7 @@ public class Collectable : Component
     public float Weight { get; set; }
 
     public float GetItemWeight() => Weight;
+
+    /// <summary>Collects the item without a vehicle.</summary>
+    public void Collect() => GameObject.SetActive(false);
 }

@@ -1,0 +1,6 @@
+namespace Scrapyard.Game;
+
+/// <summary>A blue bolt lying in the day.</summary>
+public sealed class BlueBolt : Collectable
+{
+}

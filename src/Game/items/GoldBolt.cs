@@ -1,0 +1,6 @@
+namespace Scrapyard.Game;
+
+/// <summary>A gold bolt lying in the day.</summary>
+public sealed class GoldBolt : Collectable
+{
+}

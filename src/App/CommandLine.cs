@@ -35,6 +35,17 @@ public static class CommandLine
 
         var cheat = new Option<bool>("--cheat") { Description = "Developer shortcuts: debug keys, free rewarded videos, no interstitials, a free camera" };
 
+        var scene = new Option<string?>("--scene")
+        {
+            Description = $"Start a test scene instead of the game ({string.Join(", ", StartupScene.TestScenes)})",
+            HelpName = "NAME",
+        };
+        scene.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (!StartupScene.TestScenes.Contains(v)) r.AddError($"--scene: there is no test scene \"{v}\"; known: {string.Join(", ", StartupScene.TestScenes)}");
+        });
+
         var location = new Argument<string>("location") { Description = "The location whose junk is weighed (its scene name)" };
         var noOpen = new Option<bool>("--no-open") { Description = "Only write the file; do not open it" };
         var weighCommand = new Command("weigh", "Designer tool: write the junk of a location, by kind, as a CSV file into the data folder")
@@ -45,11 +56,11 @@ public static class CommandLine
 
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed, cheat, weighCommand,
+            dataDir, headless, frames, screenshot, seed, cheat, scene, weighCommand,
         };
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
-            parse.GetValue(cheat))));
+            parse.GetValue(cheat), parse.GetValue(scene))));
         return root;
     }
 

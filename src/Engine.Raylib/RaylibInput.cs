@@ -6,17 +6,20 @@ namespace Scrapyard.Engine.Raylib;
 
 /// <summary>
 /// Feeds the window's mouse and keyboard into the engine's <see cref="InputState"/> at the start of each frame
-/// (the mouse as touches through <see cref="DesktopPointer"/>). A window without area gives no input.
+/// (the mouse as touches through <see cref="DesktopPointer"/>), and the window's size into the
+/// <see cref="RenderWorld"/> so the frame's code sees the current screen. A window without area gives no input.
 /// </summary>
 public sealed class RaylibInput : IEngineSystem
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private readonly InputState _state;
+    private readonly RenderWorld _world;
     private readonly DesktopPointer _pointer = new();
 
-    public RaylibInput(InputState state)
+    public RaylibInput(InputState state, RenderWorld world)
     {
         _state = state;
+        _world = world;
     }
 
     /// <summary>Runs just before the input state turns the fed events into the frame's touches.</summary>
@@ -33,6 +36,7 @@ public sealed class RaylibInput : IEngineSystem
         }
         int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
         if (Rl.IsWindowMinimized()) w = h = 0;
+        _world.SetScreenSize(w, h);
         bool button = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.IsMouseButtonPressed(MouseButton.Left);
         int fingers = DesktopPointer.FingersFromKeys(k => Rl.IsKeyDown(ToRaylib(k)));
         _pointer.Feed(_state, Rl.GetMousePosition(), button, fingers, w, h);

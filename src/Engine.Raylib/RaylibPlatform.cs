@@ -38,12 +38,15 @@ public sealed class RaylibPlatform : IDisposable
         Rl.SetWindowMinSize(135, 240);
         ApplyTargetFps();
         Input = InputState.Install(host);
-        _rawInput = new RaylibInput(Input);
+        _rawInput = new RaylibInput(Input, RenderWorld.Of(host));
         host.AddSystem(_rawInput);
         Renderer = new RaylibRenderer(host);
         host.AddSystem(Renderer);
+        EffectsDrawSystem.Ensure(host);
         Overlay = new FrameTimeOverlay(Renderer);
         Renderer.AddPass(Overlay);
+        Interface = new UiDrawPass();
+        Renderer.AddPass(Interface);
         RenderWorld.Of(host).SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
@@ -52,6 +55,9 @@ public sealed class RaylibPlatform : IDisposable
     public InputState Input { get; }
 
     public FrameTimeOverlay Overlay { get; }
+
+    /// <summary>Draws the interface canvases.</summary>
+    public UiDrawPass Interface { get; }
 
     /// <summary>Where F12 screenshots go (none are taken while it is null).</summary>
     public string? ScreenshotFolder { get; set; }
@@ -138,6 +144,7 @@ public sealed class RaylibPlatform : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Interface.Dispose();
         Renderer.Dispose();
         _host.RemoveSystem(Renderer);
         _host.RemoveSystem(_rawInput);

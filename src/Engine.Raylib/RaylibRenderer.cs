@@ -15,8 +15,9 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly List<IDrawPass> _passes = new();
     private readonly RenderQueue _queue = new();
     private readonly GpuMeshes _meshes = new();
-    private readonly SurfaceProgram _surface;
-    private readonly SurfaceProgram _surfaceInstanced;
+    private readonly ShaderPair _builtIn;
+    private readonly Dictionary<string, ShaderPair> _custom = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unknownShaders = new(StringComparer.Ordinal);
     private readonly SurfaceProgram _depth;
     private readonly SurfaceProgram _depthInstanced;
     private readonly DrawContext _context;
@@ -31,13 +32,12 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     public RaylibRenderer(EngineHost host)
     {
         _host = host;
-        _surface = new SurfaceProgram(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment, false);
-        _surfaceInstanced = new SurfaceProgram(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment, true);
+        _builtIn = new ShaderPair(ShaderSources.SurfaceVertexBody, ShaderSources.SurfaceFragment);
         _depth = new SurfaceProgram(ShaderSources.DepthVertex(false), ShaderSources.DepthFragment, false);
         _depthInstanced = new SurfaceProgram(ShaderSources.DepthVertex(true), ShaderSources.DepthFragment, true);
         _material = Rl.LoadMaterialDefault();
         _context = new DrawContext(this);
-        foreach (var p in new[] { _surface, _surfaceInstanced }) p.Set(p.Location("shadowMap"), ShadowTextureSlot);
+        BindShadowSampler(_builtIn);
     }
 
     /// <summary>The texture unit the shadow map is bound to while surfaces are drawn.</summary>
@@ -68,6 +68,20 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     }
 
     public void RemovePass(IDrawPass pass) => _passes.Remove(pass);
+
+    /// <summary>
+    /// Adds a surface shader that materials pick by <see cref="Engine.Material.ShaderName"/>. The fragment source is a
+    /// whole GLSL 330 shader; it receives the built-in shader's inputs and uniforms (see <see cref="ShaderSources"/>)
+    /// and every material and global value of the same name. The vertex body, when given, replaces the built-in
+    /// one and gets the variant's header (no version line of its own). Throws when the shader does not compile.
+    /// </summary>
+    public void RegisterShader(string name, string fragmentSource, string? vertexBody = null)
+    {
+        var pair = new ShaderPair(vertexBody ?? ShaderSources.SurfaceVertexBody, fragmentSource);
+        BindShadowSampler(pair);
+        if (_custom.Remove(name, out var old)) old.Dispose();
+        _custom[name] = pair;
+    }
 
     /// <summary>Saves the next drawn frame as a PNG file (after the 2D passes, before it is shown).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -111,6 +125,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
+            Rlgl.DrawRenderBatchActive();
             bool ok = Screenshots.SaveScreen(path);
             OnScreenshot?.Invoke(path, ok);
         }
@@ -121,7 +136,8 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private void Draw3D(RenderWorld world, Camera camera)
     {
         Begin3D(RaylibSpace.Projection(camera), RaylibSpace.View(camera));
-        foreach (var p in new[] { _surface, _surfaceInstanced }) SetFrameUniforms(p, world, camera);
+        SetFrameUniforms(_builtIn, world, camera);
+        foreach (var pair in _custom.Values) SetFrameUniforms(pair, world, camera);
         if (_shadowsThisFrame)
         {
             Rlgl.ActiveTextureSlot(ShadowTextureSlot);
@@ -149,7 +165,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     internal void DrawSingle(Mesh mesh, Engine.Material material, in Matrix4x4 world)
     {
         if (!_meshes.TryGet(mesh, FrameCount, out var gpu)) return;
-        var program = _surface;
+        var program = ShadersFor(material).Single;
         SetMaterialUniforms(program, material, true, _context.World);
         _material.Shader = program.Shader;
         SetMainTexture(material);
@@ -162,11 +178,24 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (!_meshes.TryGet(batch.Mesh, FrameCount, out var gpu)) return;
         var material = batch.Material!;
         bool instanced = batch.Count > 1;
-        var program = instanced ? _surfaceInstanced : _surface;
+        var program = ShadersFor(material).For(instanced);
         SetMaterialUniforms(program, material, batch.ReceiveShadows, world);
         _material.Shader = program.Shader;
         SetMainTexture(material);
         Submit(gpu, batch.Matrices, instanced);
+    }
+
+    private ShaderPair ShadersFor(Engine.Material material)
+    {
+        if (material.ShaderName is not { } name) return _builtIn;
+        if (_custom.TryGetValue(name, out var pair)) return pair;
+        if (_unknownShaders.Add(name)) Log.Warn($"renderer: no shader named \"{name}\" is registered ({material}); using the built-in one");
+        return _builtIn;
+    }
+
+    private static void BindShadowSampler(ShaderPair pair)
+    {
+        foreach (var p in new[] { pair.Single, pair.Instanced }) p.Set(p.Location("shadowMap"), ShadowTextureSlot);
     }
 
     private void DrawShadowMap(RenderWorld world)
@@ -218,6 +247,12 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private unsafe void SetMainTexture(Engine.Material material)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.Get(material.MainTexture);
+    }
+
+    private void SetFrameUniforms(ShaderPair pair, RenderWorld world, Camera camera)
+    {
+        SetFrameUniforms(pair.Single, world, camera);
+        SetFrameUniforms(pair.Instanced, world, camera);
     }
 
     private void SetFrameUniforms(SurfaceProgram p, RenderWorld world, Camera camera)
@@ -290,8 +325,8 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         _meshes.Dispose();
         Textures.Dispose();
         _shadowMap?.Dispose();
-        _surface.Dispose();
-        _surfaceInstanced.Dispose();
+        _builtIn.Dispose();
+        foreach (var pair in _custom.Values) pair.Dispose();
         _depth.Dispose();
         _depthInstanced.Dispose();
     }

@@ -8,7 +8,12 @@ namespace Scrapyard.Engine.Raylib;
 /// </summary>
 internal static class ShaderSources
 {
-    public static string SurfaceVertex(bool instanced) => Header(instanced) + """
+    public static string SurfaceVertex(bool instanced) => WithHeader(SurfaceVertexBody, instanced);
+
+    /// <summary>A vertex shader body (without a version line) given the header of its variant: the model matrix comes as matModel, or under INSTANCED as instanceTransform.</summary>
+    public static string WithHeader(string vertexBody, bool instanced) => Header(instanced) + vertexBody;
+
+    public const string SurfaceVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -21,22 +26,57 @@ internal static class ShaderSources
         out vec2 fragUV;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        """ + ShakeFunctions + """
         void main()
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 local = vertexPosition;
+            if (JUNK_SHAKE == 1) local += inverse(mat3(model)) * shakeOffset((model * vec4(local, 1.0)).xyz);
+        #ifdef INSTANCED
+            gl_Position = mvp * model * vec4(local, 1.0);
+        #else
+            gl_Position = mvp * vec4(local, 1.0);
+        #endif
+            vec4 world = model * vec4(local, 1.0);
             fragPos = world.xyz;
             fragNormal = mat3(transpose(inverse(model))) * vertexNormal;
             fragUV = vertexTexCoord * texST.xy + texST.zw;
             fragUV.y = 1.0 - fragUV.y;
             fragColor = vertexColor;
             fragLightPos = lightVP * world;
+        }
+        """;
+
+    /// <summary>
+    /// The junk shake of materials with the keyword "JUNK_SHAKE", driven by the global shake values (given in
+    /// engine space, hence the mirrored Z); the same rule as the engine's SurfaceEffects.ShakeOffset.
+    /// </summary>
+    private const string ShakeFunctions = """
+        uniform int JUNK_SHAKE;
+        uniform int BLENDER;
+        uniform vec4 _ShakeGravPoint;
+        uniform float _ShakeEffectRadius;
+        uniform vec4 _ShakeEffectDir;
+        uniform float _ShakeGravMagnitude;
+        uniform float _ShakeEffectAngle;
+        uniform float _FxTime;
+        vec3 shakeOffset(vec3 p)
+        {
+            vec3 toPoint = vec3(_ShakeGravPoint.x, _ShakeGravPoint.y, -_ShakeGravPoint.z) - p;
+            float d = length(toPoint);
+            if (_ShakeEffectRadius <= 0.0 || d >= _ShakeEffectRadius || d < 1e-6) return vec3(0.0);
+            if (BLENDER == 1)
+            {
+                vec3 dir = normalize(vec3(_ShakeEffectDir.x, _ShakeEffectDir.y, -_ShakeEffectDir.z) + vec3(1e-9));
+                if (degrees(acos(clamp(dot(dir, -toPoint / d), -1.0, 1.0))) > _ShakeEffectAngle) return vec3(0.0);
+            }
+            float strength = _ShakeGravMagnitude * (1.0 - d / _ShakeEffectRadius);
+            float jitter = 0.5 + 0.5 * sin(_FxTime * 40.0 + p.x * 3.1 - p.z * 1.7);
+            return toPoint / d * min(strength * jitter, d);
         }
         """;
 

@@ -14,6 +14,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly Dictionary<string, int> _uniformLocations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _keywordLocations = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keywordsOn = new(StringComparer.Ordinal);
+    private Dictionary<int, UniformKind> _written = new();
+    private Dictionary<int, UniformKind> _previous = new();
 
     public SurfaceProgram(string vertex, string fragment, bool instanced)
     {
@@ -74,6 +76,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     {
         Apply(globals);
         if (material is not null) Apply(material);
+        ClearLeftovers();
         _keywordsOn.Clear();
         foreach (var k in globals.Keywords) _keywordsOn.Add(k);
         if (material is not null)
@@ -92,10 +95,57 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     private void Apply(MaterialProperties p)
     {
-        foreach (var (id, v) in p.Floats) Set(PropertyLocation(id), v);
-        foreach (var (id, c) in p.Colors) Set(PropertyLocation(id), new Vector4(c.R, c.G, c.B, c.A));
-        foreach (var (id, v) in p.Vectors) Set(PropertyLocation(id), v);
-        foreach (var (id, m) in p.Matrices) Set(PropertyLocation(id), Matrix4x4.Transpose(m));
+        foreach (var (id, v) in p.Floats)
+        {
+            if (Written(id, UniformKind.Float) is var l and >= 0) Set(l, v);
+        }
+        foreach (var (id, c) in p.Colors)
+        {
+            if (Written(id, UniformKind.Vector) is var l and >= 0) Set(l, new Vector4(c.R, c.G, c.B, c.A));
+        }
+        foreach (var (id, v) in p.Vectors)
+        {
+            if (Written(id, UniformKind.Vector) is var l and >= 0) Set(l, v);
+        }
+        foreach (var (id, m) in p.Matrices)
+        {
+            if (Written(id, UniformKind.Matrix) is var l and >= 0) Set(l, Matrix4x4.Transpose(m));
+        }
+    }
+
+    /// <summary>The property's uniform location (or -1), noted as written in this draw.</summary>
+    private int Written(int id, UniformKind kind)
+    {
+        int loc = PropertyLocation(id);
+        if (loc >= 0) _written[loc] = kind;
+        return loc;
+    }
+
+    /// <summary>
+    /// Uniforms keep their value between draws, so a value that the previous material set and this one does not
+    /// is put back to zero rather than leaking into this material's look.
+    /// </summary>
+    private void ClearLeftovers()
+    {
+        foreach (var (loc, kind) in _previous)
+        {
+            if (_written.ContainsKey(loc)) continue;
+            switch (kind)
+            {
+                case UniformKind.Float: Set(loc, 0f); break;
+                case UniformKind.Vector: Set(loc, Vector4.Zero); break;
+                default: Set(loc, Matrix4x4.Identity); break;
+            }
+        }
+        (_previous, _written) = (_written, _previous);
+        _written.Clear();
+    }
+
+    private enum UniformKind
+    {
+        Float,
+        Vector,
+        Matrix,
     }
 
     private int PropertyLocation(int id)

@@ -21,8 +21,6 @@ public sealed class ColorGradient
     /// <summary>A colour that fades out: full <paramref name="color"/> at 0, transparent at 1.</summary>
     public static ColorGradient FadeOut(Color color) => Between(color, color.WithAlpha(0f));
 
-    public IReadOnlyList<(float Time, Color Color)> Keys => _keys;
-
     public Color Evaluate(float time)
     {
         var k = _keys;

@@ -7,11 +7,12 @@ namespace Scrapyard.Engine;
 /// Puts the effect renderers on screen each frame, late (after every object and the camera moved): particle
 /// quads batched by material, trail and line strips, and skinned meshes with their effect shader values
 /// applied. Everything goes through the per-frame mesh queue (<see cref="Graphics.DrawMesh"/>); without a camera
-/// nothing is built. The first effect renderer enabled on an engine adds this system.
+/// nothing is built. It also keeps the global "_FxTime" (game seconds) that animates the junk shake. The window
+/// adds this system at start; so does the first effect renderer enabled on an engine without one.
 /// </summary>
 public sealed class EffectsDrawSystem : IEngineSystem
 {
-    private readonly Dictionary<Material, ParticleBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, List<ParticleBatch>> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly ConditionalWeakTable<Renderer, RibbonMesh> _ribbons = new();
     private readonly ConditionalWeakTable<Renderer, FxSurfaceMesh> _surfaces = new();
     private Material? _particleMaterial;
@@ -22,9 +23,6 @@ public sealed class EffectsDrawSystem : IEngineSystem
 
     /// <summary>Particle quads drawn in the last frame.</summary>
     public int ParticleQuads { get; private set; }
-
-    /// <summary>Meshes queued in the last frame.</summary>
-    public int DrawCount { get; private set; }
 
     public static EffectsDrawSystem Ensure(EngineHost host)
     {
@@ -38,21 +36,24 @@ public sealed class EffectsDrawSystem : IEngineSystem
     public void LateUpdate()
     {
         ParticleQuads = 0;
-        DrawCount = 0;
         var world = RenderWorld.Current;
+        world.Globals.SetFloat(ShaderProperty.Id(FxShaderNames.FxTime), Time.GameTime);
         var camera = world.MainCamera;
         if (camera is null) return;
         var eye = camera.Transform.Position;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var batch in _batches.Values) batch.Begin();
+        foreach (var list in _batches.Values)
+        {
+            foreach (var batch in list) batch.Begin();
+        }
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             switch (renderers[i])
             {
                 case ParticleEffect { ParticleCount: > 0 } fx:
-                    Batch(fx.SharedMaterial ?? (_particleMaterial ??= EffectMaterials.Particle())).Add(fx, right, up);
+                    AddParticles(fx, right, up);
                     break;
                 case Trail trail:
                     DrawRibbon(trail, _ribbons.GetValue(trail, static r => new RibbonMesh(r.Name + " trail")), eye);
@@ -65,24 +66,39 @@ public sealed class EffectsDrawSystem : IEngineSystem
                     break;
             }
         }
-        foreach (var batch in _batches.Values)
+        foreach (var list in _batches.Values)
         {
-            if (batch.QuadCount == 0) continue;
-            batch.End();
-            ParticleQuads += batch.QuadCount;
-            Queue(batch.Mesh, batch.Material, Matrix4x4.Identity, false);
+            foreach (var batch in list)
+            {
+                if (batch.QuadCount == 0) continue;
+                batch.End();
+                ParticleQuads += batch.QuadCount;
+                Graphics.DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, false);
+            }
         }
     }
 
-    private ParticleBatch Batch(Material material)
+    /// <summary>Adds an effect's particles to the batches of its material, opening another batch when one is full.</summary>
+    private void AddParticles(ParticleEffect fx, Vector3 right, Vector3 up)
     {
-        if (!_batches.TryGetValue(material, out var batch))
+        var material = fx.SharedMaterial ?? (_particleMaterial ??= EffectMaterials.Particle());
+        if (!_batches.TryGetValue(material, out var list))
         {
-            batch = new ParticleBatch(material);
-            batch.Begin();
-            _batches[material] = batch;
+            list = new List<ParticleBatch>();
+            _batches[material] = list;
         }
-        return batch;
+        int next = 0;
+        while (next < fx.ParticleCount)
+        {
+            var batch = list.Find(b => !b.IsFull);
+            if (batch is null)
+            {
+                batch = new ParticleBatch(material);
+                batch.Begin();
+                list.Add(batch);
+            }
+            next = batch.Add(fx, right, up, next);
+        }
     }
 
     private void DrawRibbon(Renderer renderer, RibbonMesh ribbon, Vector3 eye)
@@ -90,7 +106,7 @@ public sealed class EffectsDrawSystem : IEngineSystem
         if (renderer is Trail trail) ribbon.Build(trail, eye);
         else ribbon.Build((PolyLine)renderer, eye);
         if (ribbon.Mesh.TriangleIndexCount == 0) return;
-        Queue(ribbon.Mesh, renderer.SharedMaterial ?? (_stripMaterial ??= EffectMaterials.Strip()), Matrix4x4.Identity, false);
+        Graphics.DrawMesh(ribbon.Mesh, renderer.SharedMaterial ?? (_stripMaterial ??= EffectMaterials.Strip()), Matrix4x4.Identity, false);
     }
 
     private void DrawSkinned(SkinnedMesh skinned, Vector3 eye)
@@ -105,12 +121,6 @@ public sealed class EffectsDrawSystem : IEngineSystem
             if (!surface.Build(mesh, material, toWorld, eye)) return;
             mesh = surface.Mesh;
         }
-        Queue(mesh, material, toWorld, skinned.CastShadows);
-    }
-
-    private void Queue(Mesh mesh, Material material, in Matrix4x4 world, bool castShadows)
-    {
-        Graphics.DrawMesh(mesh, material, world, castShadows);
-        DrawCount++;
+        Graphics.DrawMesh(mesh, material, toWorld, skinned.CastShadows);
     }
 }

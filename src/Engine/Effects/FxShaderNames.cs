@@ -44,4 +44,10 @@ public static class FxShaderNames
 
     /// <summary>Global keyword: the shake comes from a suction head (a cone) rather than a magnet (a ball).</summary>
     public const string BlenderKeyword = "BLENDER";
+
+    /// <summary>Material keyword: this surface (junk) takes part in the shake.</summary>
+    public const string ShakeKeyword = "JUNK_SHAKE";
+
+    /// <summary>Global: game seconds, kept by the effects system; animates the shake.</summary>
+    public const string FxTime = "_FxTime";
 }

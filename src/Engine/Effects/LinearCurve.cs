@@ -19,8 +19,6 @@ public sealed class LinearCurve
     /// <summary>From <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>
     public static LinearCurve Line(float start, float end) => new((0f, start), (1f, end));
 
-    public IReadOnlyList<(float Time, float Value)> Keys => _keys;
-
     public float Evaluate(float time)
     {
         var k = _keys;

@@ -1,19 +1,23 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Scrapyard.Engine;
 
 /// <summary>
 /// Gathers the particles of effects that share a material into one mesh of camera-facing quads in world
-/// space, drawn in one call. Reused from frame to frame.
+/// space, drawn in one call. Reused from frame to frame: the mesh is padded to a whole number of blocks of
+/// quads (spare quads shrink to a point and are transparent), so its size, its texture coordinates and its
+/// triangles change only when the particle count crosses a block.
 /// </summary>
 public sealed class ParticleBatch
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<int> _triangles = new();
+    /// <summary>Most quads one batch holds: the drawing backend indexes vertices with 16 bits.</summary>
+    public const int MaxQuads = 65535 / 4;
+
+    private const int Block = 256;
+
+    private Vector3[] _vertices = [];
+    private Color[] _colors = [];
+    private int _meshQuads = -1;
 
     public ParticleBatch(Material material)
     {
@@ -26,51 +30,97 @@ public sealed class ParticleBatch
 
     public Mesh Mesh { get; }
 
-    public int QuadCount => _vertices.Count / 4;
+    public int QuadCount { get; private set; }
 
-    public void Begin()
-    {
-        _vertices.Clear();
-        _normals.Clear();
-        _colors.Clear();
-        _uvs.Clear();
-        _triangles.Clear();
-    }
+    public bool IsFull => QuadCount >= MaxQuads;
 
-    /// <summary>Adds a quad per live particle, its sides along the camera's right and up, facing back at it.</summary>
-    public void Add(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp)
+    public void Begin() => QuadCount = 0;
+
+    /// <summary>
+    /// Adds a quad per live particle from <paramref name="first"/> on, its sides along the camera's right and up,
+    /// facing back at it, until the batch is full; returns the index of the first particle not added.
+    /// </summary>
+    public int Add(ParticleEffect effect, Vector3 cameraRight, Vector3 cameraUp, int first = 0)
     {
-        var facing = Vector3.Normalize(Vector3.Cross(cameraUp, cameraRight));
-        foreach (ref readonly var p in effect.Particles)
+        var particles = effect.Particles;
+        int next = first;
+        for (; next < particles.Length && !IsFull; next++)
         {
+            ref readonly var p = ref particles[next];
+            Reserve(QuadCount + 1);
             var centre = effect.ToWorld(p);
             var r = cameraRight * (p.Size * 0.5f);
             var u = cameraUp * (p.Size * 0.5f);
-            int first = _vertices.Count;
-            _vertices.Add(centre - r - u);
-            _vertices.Add(centre - r + u);
-            _vertices.Add(centre + r + u);
-            _vertices.Add(centre + r - u);
-            for (int k = 0; k < 4; k++)
-            {
-                _normals.Add(-facing);
-                _colors.Add(p.Color);
-            }
-            _uvs.Add(new Vector2(0, 0));
-            _uvs.Add(new Vector2(0, 1));
-            _uvs.Add(new Vector2(1, 1));
-            _uvs.Add(new Vector2(1, 0));
-            _triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            int v = QuadCount * 4;
+            _vertices[v] = centre - r - u;
+            _vertices[v + 1] = centre - r + u;
+            _vertices[v + 2] = centre + r + u;
+            _vertices[v + 3] = centre + r - u;
+            _colors[v] = _colors[v + 1] = _colors[v + 2] = _colors[v + 3] = p.Color;
+            QuadCount++;
         }
+        return next;
     }
 
     /// <summary>Writes the gathered quads into <see cref="Mesh"/>.</summary>
     public void End()
     {
-        Mesh.SetVertices(CollectionsMarshal.AsSpan(_vertices));
-        Mesh.Normals = _normals.ToArray();
-        Mesh.Colors = _colors.ToArray();
-        Mesh.Uv = _uvs.ToArray();
-        Mesh.SetTriangles(CollectionsMarshal.AsSpan(_triangles));
+        int quads = Math.Min(MaxQuads, RoundUp(Math.Max(QuadCount, 1)));
+        if (_vertices.Length != quads * 4)
+        {
+            Array.Resize(ref _vertices, quads * 4);
+            Array.Resize(ref _colors, quads * 4);
+        }
+        var rest = QuadCount > 0 ? _vertices[0] : Vector3.Zero;
+        for (int v = QuadCount * 4; v < _vertices.Length; v++)
+        {
+            _vertices[v] = rest;
+            _colors[v] = Color.Clear;
+        }
+        Mesh.SetVertices(_vertices);
+        Mesh.Colors = _colors;
+        if (_meshQuads == quads) return;
+        Mesh.Uv = QuadUvs(quads);
+        Mesh.SetTriangles(QuadTriangles(quads));
+        _meshQuads = quads;
+    }
+
+    private void Reserve(int quads)
+    {
+        if (_vertices.Length >= quads * 4) return;
+        int size = Math.Min(MaxQuads, RoundUp(quads)) * 4;
+        Array.Resize(ref _vertices, size);
+        Array.Resize(ref _colors, size);
+    }
+
+    private static int RoundUp(int quads) => (quads + Block - 1) / Block * Block;
+
+    private static Vector2[] QuadUvs(int quads)
+    {
+        var uv = new Vector2[quads * 4];
+        for (int q = 0; q < quads; q++)
+        {
+            uv[q * 4] = new Vector2(0, 0);
+            uv[q * 4 + 1] = new Vector2(0, 1);
+            uv[q * 4 + 2] = new Vector2(1, 1);
+            uv[q * 4 + 3] = new Vector2(1, 0);
+        }
+        return uv;
+    }
+
+    private static int[] QuadTriangles(int quads)
+    {
+        var t = new int[quads * 6];
+        for (int q = 0; q < quads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            t[i] = v;
+            t[i + 1] = v + 1;
+            t[i + 2] = v + 2;
+            t[i + 3] = v;
+            t[i + 4] = v + 2;
+            t[i + 5] = v + 3;
+        }
+        return t;
     }
 }

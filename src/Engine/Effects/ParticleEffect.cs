@@ -85,9 +85,6 @@ public sealed class ParticleEffect : Renderer
     /// <summary>The live particles, in no particular order.</summary>
     public ReadOnlySpan<Particle> Particles => _particles is null ? ReadOnlySpan<Particle>.Empty : _particles.AsSpan(0, _count);
 
-    /// <summary>Seconds into the current emission cycle.</summary>
-    public float CycleTime => (float)_cycleTime;
-
     /// <summary>Playing or holding live particles, itself or (when asked) any child effect.</summary>
     public bool IsRunning(bool withChildren = true)
     {
@@ -110,7 +107,7 @@ public sealed class ParticleEffect : Renderer
         if (_emitting) return;
         _rand ??= new Rand(0);
         _rand.Seed(EngineHost.Current.Random.Range(int.MinValue, int.MaxValue));
-        _particles ??= new Particle[Math.Max(1, MaxParticles)];
+        EnsureCapacity();
         _playing = _emitting = _hasPlayed = true;
         _cycleTime = 0;
         _rateClock = 0;
@@ -144,8 +141,8 @@ public sealed class ParticleEffect : Renderer
     public void Emit(int count)
     {
         _rand ??= new Rand(EngineHost.Current.Random.Range(int.MinValue, int.MaxValue));
-        _particles ??= new Particle[Math.Max(1, MaxParticles)];
-        for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
+        EnsureCapacity();
+        for (int i = 0; i < count && _count < _particles!.Length; i++) Spawn();
     }
 
     /// <summary>Position of a particle in world space.</summary>
@@ -203,6 +200,15 @@ public sealed class ParticleEffect : Renderer
     }
 
     protected internal override void Update() => Simulate(Time.DeltaTime);
+
+    /// <summary>Sizes the particle store to <see cref="MaxParticles"/> (which may change between plays).</summary>
+    private void EnsureCapacity()
+    {
+        int max = Math.Max(1, MaxParticles);
+        if (_particles is not null && _particles.Length == max) return;
+        Array.Resize(ref _particles, max);
+        _count = Math.Min(_count, max);
+    }
 
     private IEnumerable<ParticleEffect> ChildEffects()
     {

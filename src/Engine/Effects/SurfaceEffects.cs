@@ -13,8 +13,9 @@ namespace Scrapyard.Engine;
 /// fills -pos &lt; v &lt; size - pos for "_OpaqueSectionPos" pos and "_OpaqueSectionSize" size. Size 2 at
 /// position 2 is an empty tube; lowering the position lets the fluid in from the inlet; a position below 0
 /// drains it out of the outlet. Stripes inside the band move with the position, showing the flow.</item>
-/// <item>Magnet shake: vertices within the radius of the point move towards it, more the closer they are,
-/// jittering over time; with "BLENDER" on, only vertices inside the cone of the angle around the direction.</item>
+/// <item>Magnet shake (surfaces with the keyword "JUNK_SHAKE"): vertices within the radius of the point move
+/// towards it, more the closer they are, jittering over "_FxTime"; with "BLENDER" on, only vertices inside the
+/// cone of the angle around the direction.</item>
 /// </list>
 /// </summary>
 public static class SurfaceEffects

@@ -29,13 +29,4 @@ public readonly struct Frustum
         }
         return true;
     }
-
-    public bool Contains(Vector3 point)
-    {
-        foreach (var p in _planes)
-        {
-            if (p.X * point.X + p.Y * point.Y + p.Z * point.Z + p.W < 0f) return false;
-        }
-        return true;
-    }
 }

@@ -29,6 +29,7 @@ public sealed class Material : IMaterialPropertyTarget
         Transparent = source.Transparent;
         _renderQueue = source._renderQueue;
         Instancing = source.Instancing;
+        ShaderName = source.ShaderName;
         Properties = new MaterialProperties(source.Properties);
         Id = Interlocked.Increment(ref _nextId);
     }
@@ -39,6 +40,9 @@ public sealed class Material : IMaterialPropertyTarget
     public int Id { get; }
 
     public SurfaceType Surface { get; set; }
+
+    /// <summary>A shader the drawing backend has registered under this name; null for the built-in surface shader.</summary>
+    public string? ShaderName { get; set; }
 
     public MaterialProperties Properties { get; } = new();
 

@@ -50,14 +50,6 @@ public sealed class MaterialProperties
         _floats.ContainsKey(id) || _colors.ContainsKey(id) || _vectors.ContainsKey(id) || _matrices.ContainsKey(id) ||
         _textures.ContainsKey(id) || _offsets.ContainsKey(id) || _scales.ContainsKey(id);
 
-    public bool TryGetFloat(int id, out float value) => _floats.TryGetValue(id, out value);
-
-    public bool TryGetColor(int id, out Color value) => _colors.TryGetValue(id, out value);
-
-    public bool TryGetVector(int id, out Vector4 value) => _vectors.TryGetValue(id, out value);
-
-    public bool TryGetMatrix(int id, out Matrix4x4 value) => _matrices.TryGetValue(id, out value);
-
     public float GetFloat(int id) => _floats.GetValueOrDefault(id);
 
     public Color GetColor(int id) => _colors.GetValueOrDefault(id, Color.Clear);

@@ -19,6 +19,7 @@ public sealed class Spline : Component
     [NotCloned] private int _builtPoseVersion = -1;
     private int _pointsVersion;
     private SplineType _type = SplineType.Smooth;
+    private bool _closed;
 
     public SplineType Type
     {
@@ -30,7 +31,21 @@ public sealed class Spline : Component
         }
     }
 
+    /// <summary>A closed curve runs on from the last point back to the first, smoothly.</summary>
+    public bool Closed
+    {
+        get => _closed;
+        set
+        {
+            _closed = value;
+            _pointsVersion++;
+        }
+    }
+
     public int PointCount => _points.Count;
+
+    /// <summary>Segments between control points: one fewer than the points, or as many when closed.</summary>
+    public int SegmentCount => _points.Count < 2 ? 0 : _closed ? _points.Count : _points.Count - 1;
 
     /// <summary>Length of the whole curve in world units; 0 with fewer than two points.</summary>
     public float Length
@@ -97,7 +112,7 @@ public sealed class Spline : Component
         var d = _sampleDistances!;
         if (d.Length == 0) return 0f;
         if (distance <= 0f) return 0f;
-        if (distance >= d[^1]) return _points.Count - 1;
+        if (distance >= d[^1]) return SegmentCount;
         int hi = Array.BinarySearch(d, distance);
         if (hi >= 0) return (float)hi / SamplesPerSegment;
         hi = ~hi;
@@ -107,19 +122,19 @@ public sealed class Spline : Component
         return (lo + f) / SamplesPerSegment;
     }
 
-    /// <summary>Distance along the curve of the curve parameter <paramref name="t"/> (0..PointCount-1).</summary>
+    /// <summary>Distance along the curve of the curve parameter <paramref name="t"/> (0..SegmentCount).</summary>
     public float DistanceAtParameter(float t)
     {
         EnsureTable();
         var d = _sampleDistances!;
         if (d.Length == 0) return 0f;
-        float s = Math.Clamp(t, 0f, _points.Count - 1) * SamplesPerSegment;
+        float s = Math.Clamp(t, 0f, SegmentCount) * SamplesPerSegment;
         int lo = Math.Min((int)s, d.Length - 1);
         if (lo == d.Length - 1) return d[lo];
         return d[lo] + (d[lo + 1] - d[lo]) * (s - lo);
     }
 
-    /// <summary>World position at curve parameter <paramref name="t"/> (0..PointCount-1).</summary>
+    /// <summary>World position at curve parameter <paramref name="t"/> (0..SegmentCount).</summary>
     public Vector3 EvaluateWorld(float t) => Transform.TransformPoint(EvaluateLocal(t));
 
     public Vector3 EvaluateLocal(float t)
@@ -127,14 +142,15 @@ public sealed class Spline : Component
         int n = _points.Count;
         if (n == 0) return Vector3.Zero;
         if (n == 1) return _points[0];
-        t = Math.Clamp(t, 0f, n - 1);
-        int i = Math.Min((int)t, n - 2);
+        int segments = SegmentCount;
+        t = Math.Clamp(t, 0f, segments);
+        int i = Math.Min((int)t, segments - 1);
         float u = t - i;
         var p1 = _points[i];
-        var p2 = _points[i + 1];
+        var p2 = _points[(i + 1) % n];
         if (_type == SplineType.Linear) return Vector3.Lerp(p1, p2, u);
-        var p0 = i > 0 ? _points[i - 1] : 2f * p1 - p2;
-        var p3 = i + 2 < n ? _points[i + 2] : 2f * p2 - p1;
+        var p0 = i > 0 ? _points[i - 1] : _closed ? _points[n - 1] : 2f * p1 - p2;
+        var p3 = i + 2 < n || _closed ? _points[(i + 2) % n] : 2f * p2 - p1;
         return CatmullRom(p0, p1, p2, p3, u);
     }
 
@@ -144,12 +160,13 @@ public sealed class Spline : Component
         int n = _points.Count;
         if (n < 2) return Transform.Forward;
         const float h = 1e-3f;
-        float a = Math.Clamp(t - h, 0f, n - 1), b = Math.Clamp(t + h, 0f, n - 1);
+        int segments = SegmentCount;
+        float a = Math.Clamp(t - h, 0f, segments), b = Math.Clamp(t + h, 0f, segments);
         var dir = EvaluateWorld(b) - EvaluateWorld(a);
         if (dir.LengthSquared() < 1e-14f)
         {
-            int i = Math.Min((int)Math.Clamp(t, 0f, n - 1), n - 2);
-            dir = GetWorldPoint(i + 1) - GetWorldPoint(i);
+            int i = Math.Min((int)Math.Clamp(t, 0f, segments), segments - 1);
+            dir = GetWorldPoint((i + 1) % n) - GetWorldPoint(i);
         }
         return MathX.Normalized(dir);
     }
@@ -193,8 +210,7 @@ public sealed class Spline : Component
         var matrix = Transform.LocalToWorldMatrix;
         int pose = Transform.PoseVersion;
         if (_sampleDistances is not null && _builtPointsVersion == _pointsVersion && _builtPoseVersion == pose) return;
-        int n = _points.Count;
-        int count = n < 2 ? 0 : (n - 1) * SamplesPerSegment + 1;
+        int count = SegmentCount == 0 ? 0 : SegmentCount * SamplesPerSegment + 1;
         if (_sampleDistances is null || _sampleDistances.Length != count)
         {
             _sampleDistances = new float[count];

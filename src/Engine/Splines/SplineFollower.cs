@@ -151,7 +151,7 @@ public sealed class SplineFollower : Component
     private float ParametricToDistance(float distance)
     {
         var spline = _spline!;
-        int segments = spline.PointCount - 1;
+        int segments = spline.SegmentCount;
         float length = spline.Length;
         if (segments < 1 || length <= 0f) return 0f;
         float t = spline.ParameterAtDistance(_distance) + distance * segments / length;

@@ -4,8 +4,9 @@ namespace Scrapyard.Engine;
 
 /// <summary>
 /// The root of an interface tree. A root canvas sizes its rectangle to the screen divided by the scale
-/// factor, so that children laid out for the reference resolution stay usable at any window size (a
-/// portrait layout in a landscape window shrinks to fit by the chosen blend of width and height).
+/// factor, so that children laid out for the reference resolution stay usable at any window size: by
+/// default the whole reference area fits the screen (a portrait layout in a landscape window shrinks to the
+/// window's height, and widgets anchored to the edges move out to them).
 /// Draw order: canvases by render mode (camera and world canvases first, overlays on top), then by
 /// <see cref="SortingOrder"/>, then by the order they were enabled; inside a canvas, by hierarchy
 /// (a later sibling draws over an earlier one). A nested canvas with <see cref="OverrideSorting"/> is
@@ -17,7 +18,7 @@ public sealed class Canvas : Component
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FitReference;
 
     /// <summary>The screen size the layout was designed for, in pixels.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -77,7 +78,14 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => UiSystem.Current.Unregister(this);
 
-    /// <summary>The scale factor the screen asks for under <see cref="ScaleMode"/>.</summary>
+    /// <summary>The largest scale at which the reference area fits the screen.</summary>
+    public static float FitScale(Vector2 screen, Vector2 reference)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
+
+    /// <summary>The scale factor of <see cref="CanvasScaleMode.ScaleWithScreenSize"/>: width and height ratios blended in log space.</summary>
     public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
     {
         if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
@@ -90,7 +98,12 @@ public sealed class Canvas : Component
     internal void FitToScreen(Vector2 screen)
     {
         if (!IsRootCanvas || RenderMode == CanvasRenderMode.WorldSpace) return;
-        if (ScaleMode == CanvasScaleMode.ScaleWithScreenSize) _scaleFactor = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
+        _scaleFactor = ScaleMode switch
+        {
+            CanvasScaleMode.FitReference => FitScale(screen, ReferenceResolution),
+            CanvasScaleMode.ScaleWithScreenSize => ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight),
+            _ => _scaleFactor,
+        };
         var rect = RectTransform;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;

@@ -3,15 +3,20 @@ namespace Scrapyard.Engine;
 /// <summary>Reads the layout sizes of an element (axis 0 = width, 1 = height).</summary>
 public static class LayoutUtility
 {
-    public static float GetMin(RectTransform rect, int axis) =>
-        Get(rect, e => axis == 0 ? e.MinWidth : e.MinHeight, 0f);
+    private enum Kind
+    {
+        Min,
+        Preferred,
+        Flexible,
+    }
+
+    public static float GetMin(RectTransform rect, int axis) => Get(rect, Kind.Min, axis);
 
     /// <summary>The preferred size, never below the minimum.</summary>
     public static float GetPreferred(RectTransform rect, int axis) =>
-        MathF.Max(GetMin(rect, axis), Get(rect, e => axis == 0 ? e.PreferredWidth : e.PreferredHeight, 0f));
+        MathF.Max(GetMin(rect, axis), Get(rect, Kind.Preferred, axis));
 
-    public static float GetFlexible(RectTransform rect, int axis) =>
-        Get(rect, e => axis == 0 ? e.FlexibleWidth : e.FlexibleHeight, 0f);
+    public static float GetFlexible(RectTransform rect, int axis) => Get(rect, Kind.Flexible, axis);
 
     /// <summary>Whether a child takes part in its parent's layout.</summary>
     public static bool TakesPart(RectTransform rect)
@@ -21,14 +26,14 @@ public static class LayoutUtility
         return element is null || !element.Enabled || !element.IgnoreLayout;
     }
 
-    // A LayoutElement's given value wins; otherwise the largest value the other components give.
-    private static float Get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
+    // A LayoutElement's given value wins; otherwise the largest value the other components give (0 when none).
+    private static float Get(RectTransform rect, Kind kind, int axis)
     {
         float best = -1f;
         foreach (var c in rect.GameObject.Components)
         {
             if (c is not ILayoutElement e || !c.Enabled) continue;
-            float v = read(e);
+            float v = Read(e, kind, axis);
             if (c is LayoutElement)
             {
                 if (v >= 0f) return v;
@@ -36,6 +41,16 @@ public static class LayoutUtility
             }
             best = MathF.Max(best, v);
         }
-        return best >= 0f ? best : fallback;
+        return MathF.Max(best, 0f);
     }
+
+    private static float Read(ILayoutElement e, Kind kind, int axis) => (kind, axis) switch
+    {
+        (Kind.Min, 0) => e.MinWidth,
+        (Kind.Min, _) => e.MinHeight,
+        (Kind.Preferred, 0) => e.PreferredWidth,
+        (Kind.Preferred, _) => e.PreferredHeight,
+        (Kind.Flexible, 0) => e.FlexibleWidth,
+        _ => e.FlexibleHeight,
+    };
 }

@@ -28,6 +28,10 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget, ISizeTar
     private Vector2 _anchorRef;
     [NotCloned] private bool _measured;
 
+    // The parent's rectangle, looked up again when the parent changes.
+    [NotCloned] private Transform? _parentRectOwner;
+    [NotCloned] private RectTransform? _parentRect;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -72,7 +76,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget, ISizeTar
     }
 
     /// <summary>The element's size in its own units.</summary>
-    public Vector2 Size => (_anchorMax - _anchorMin) * ParentSize() + _sizeDelta;
+    public Vector2 Size => _anchorMax == _anchorMin ? _sizeDelta : (_anchorMax - _anchorMin) * ParentSize() + _sizeDelta;
 
     /// <summary>The element's rectangle in its local space (relative to the pivot).</summary>
     public Rect Rect
@@ -106,7 +110,18 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget, ISizeTar
         }
     }
 
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            if (parent is null) return null;
+            if (ReferenceEquals(parent, _parentRectOwner) && _parentRect is { IsDestroyed: false }) return _parentRect;
+            _parentRectOwner = parent;
+            _parentRect = parent.GameObject.GetComponent<RectTransform>();
+            return _parentRect;
+        }
+    }
 
     public void SetSize(int axis, float size)
     {

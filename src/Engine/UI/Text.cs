@@ -11,9 +11,14 @@ namespace Scrapyard.Engine;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
+    // Characters a font lacked, reported once each.
+    private static readonly HashSet<(Font, int)> Reported = new();
+
     private string _text = "";
     [NotCloned] private TextLayout? _layout;
     [NotCloned] private LayoutKey _layoutKey;
+    [NotCloned] private (LayoutKey Key, TextLayout Layout)? _measured;
+    [NotCloned] private (LayoutKey Key, TextLayout Layout)? _measuredOther;
 
     public string Value
     {
@@ -59,6 +64,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (AutoSize) fontSize = TextLayout.FitFontSize(_text, key.Font, key.Settings, size.X, size.Y, MinFontSize, MaxFontSize);
             _layout = TextLayout.Build(_text, key.Font, Settings(fontSize), size.X, size.Y);
             _layoutKey = key;
+            ReportMissingGlyphs(key.Font, _layout);
             return _layout;
         }
     }
@@ -69,16 +75,14 @@ public sealed class Text : Graphic, ILayoutElement
     public float MinWidth => 0f;
 
     /// <summary>Width of the longest line, unwrapped.</summary>
-    public float PreferredWidth =>
-        TextLayout.Build(_text, ResolvedFont, Settings(MeasureSize) with { Wrap = false, Truncate = false }, float.PositiveInfinity, float.PositiveInfinity).Width;
+    public float PreferredWidth => Measure(Settings(MeasureSize) with { Wrap = false, Truncate = false }, float.PositiveInfinity).Width;
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
     /// <summary>Height of all lines, wrapped at the current width.</summary>
-    public float PreferredHeight =>
-        TextLayout.Build(_text, ResolvedFont, Settings(MeasureSize) with { Truncate = false }, RectTransform.Size.X, float.PositiveInfinity).Height;
+    public float PreferredHeight => Measure(Settings(MeasureSize) with { Truncate = false }, RectTransform.Size.X).Height;
 
     public float FlexibleHeight => -1f;
 
@@ -93,6 +97,30 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     private float MeasureSize => AutoSize ? MaxFontSize : FontSize;
+
+    // A character the font lacks would show as an empty box: say so once per character and font.
+    private void ReportMissingGlyphs(Font font, TextLayout layout)
+    {
+        foreach (var g in layout.Glyphs)
+        {
+            if (font.HasGlyph(g.Codepoint)) continue;
+            bool first;
+            lock (Reported) first = Reported.Add((font, g.Codepoint));
+            if (first) Log.Warn($"text {Name}: font {font.Name} has no glyph for U+{g.Codepoint:X4}");
+        }
+    }
+
+    // Layout groups ask for the preferred sizes every frame; the last two measurements are kept.
+    private TextLayout Measure(TextSettings settings, float width)
+    {
+        var key = new LayoutKey(_text, ResolvedFont, settings, false, 0f, 0f, new Vector2(width, float.PositiveInfinity));
+        if (_measured is { } a && a.Key == key) return a.Layout;
+        if (_measuredOther is { } b && b.Key == key) return b.Layout;
+        var layout = TextLayout.Build(_text, key.Font, settings, width, float.PositiveInfinity);
+        _measuredOther = _measured;
+        _measured = (key, layout);
+        return layout;
+    }
 
     private TextSettings Settings(float fontSize) => new(fontSize, Alignment, Wrap, Truncate, LineSpacing, RichText);
 

@@ -12,8 +12,7 @@ public static class LocationSceneBuilder
         var settings = root.AddComponent<LocationSettings>();
         var ground = new GameObject("Ground", root.Transform);
         settings.GroundController = ground.AddComponent<GroundController>();
-        var yard = Primitive.Create(PrimitiveType.Plane, new Material("Yard") { Color = new Color(0.55f, 0.53f, 0.42f) }, ground.Transform);
-        yard.Transform.LocalScale = new Vector3(30f, 1f, 30f);
+        BuildYardTiles(ground.Transform);
         settings.CameraAnimStartPoint = GameObject.Create("CameraAnimStart", root.Transform, Vector(location.CameraAnimStart)).Transform;
 
         var days = new GameObject("Days", root.Transform);
@@ -35,6 +34,26 @@ public static class LocationSceneBuilder
             settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(n => new TutorTask(n)).ToList()));
         }
         context.Progress = 1f;
+    }
+
+    /// <summary>The yard's ground: a checker of packed-earth tiles around the origin.</summary>
+    private static void BuildYardTiles(Transform parent)
+    {
+        const int tilesPerSide = 8;
+        const float tileSize = 5f;
+        var light = new Material("YardLight") { Color = new Color(0.58f, 0.55f, 0.43f) };
+        var dark = new Material("YardDark") { Color = new Color(0.51f, 0.49f, 0.38f) };
+        float start = -tileSize * (tilesPerSide - 1) / 2f;
+        for (int x = 0; x < tilesPerSide; x++)
+        {
+            for (int z = 0; z < tilesPerSide; z++)
+            {
+                var position = new Vector3(start + x * tileSize, 0f, start + z * tileSize);
+                var tile = Primitive.Create(PrimitiveType.Plane, (x + z) % 2 == 0 ? light : dark, parent, position);
+                tile.Name = $"Tile_{x}_{z}";
+                tile.Transform.LocalScale = new Vector3(tileSize / 10f, 1f, tileSize / 10f); // the plane mesh is 10 units wide
+            }
+        }
     }
 
     private static Vector3 Vector(float[] xyz) => new(xyz[0], xyz[1], xyz[2]);

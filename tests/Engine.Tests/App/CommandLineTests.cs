@@ -12,10 +12,31 @@ public class CommandLineTests
         {
             got = o;
             return 0;
-        });
-        int rc = root.Parse(["--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "a.png", "--seed", "-3"]).Invoke();
+        }, _ => 0);
+        int rc = root.Parse(["--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "a.png", "--seed", "-3", "--cheat",
+            "--scene", "EffectsTestScene"]).Invoke();
         Assert.Equal(0, rc);
-        Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3), got);
+        Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true, Scene: "EffectsTestScene"), got);
+    }
+
+    [Fact]
+    public void The_weighing_tool_takes_a_location_and_the_data_folder()
+    {
+        WeighOptions? got = null;
+        bool ran = false;
+        var root = CommandLine.Build(_ =>
+        {
+            ran = true;
+            return 0;
+        }, w =>
+        {
+            got = w;
+            return 0;
+        });
+        Assert.Equal(0, root.Parse(["weigh", "Yard", "--data-dir", "/tmp/d", "--no-open"]).Invoke());
+        Assert.False(ran);
+        Assert.Equal(new WeighOptions("Yard", "/tmp/d", false), got);
+        Assert.NotEmpty(root.Parse(["weigh"]).Errors);
     }
 
     [Fact]
@@ -26,7 +47,7 @@ public class CommandLineTests
         {
             got = o;
             return 0;
-        }).Parse([]).Invoke();
+        }, _ => 0).Parse([]).Invoke();
         Assert.Equal(new AppOptions(null, false, null, null, null), got);
     }
 
@@ -36,6 +57,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--scene", "Moon" }, "--scene: there is no test scene \"Moon\"; known: EngineTestScene, EffectsTestScene, InterfaceTestScene")]
     [InlineData(new[] { "--frames" }, "--frames")]
     public void Malformed_command_lines_are_refused_with_a_message_naming_the_problem(string[] args, string message)
     {
@@ -44,7 +66,7 @@ public class CommandLineTests
         {
             ran = true;
             return 0;
-        }).Parse(args);
+        }, _ => 0).Parse(args);
         Assert.Contains(parse.Errors, e => e.Message.Contains(message));
         var output = new StringWriter();
         int rc = parse.Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });

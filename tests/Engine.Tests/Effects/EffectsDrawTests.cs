@@ -47,13 +47,68 @@ public class EffectsDrawTests
         var draws = Queued(host);
         Assert.Equal(2, draws.Count);
         var sparks = draws.Single(d => d.Material == shared);
-        Assert.Equal(8 * 4, sparks.Mesh.VertexCount);
-        Assert.Equal(8 * 6, sparks.Mesh.TriangleIndexCount);
+        Assert.Equal(256 * 4, sparks.Mesh.VertexCount);
+        Assert.Equal(256 * 6, sparks.Mesh.TriangleIndexCount);
+        Assert.All(sparks.Mesh.ColorSpan[..(8 * 4)].ToArray(), c => Assert.Equal(Color.White, c));
+        Assert.All(sparks.Mesh.ColorSpan[(8 * 4)..].ToArray(), c => Assert.Equal(Color.Clear, c));
         var tris = sparks.Mesh.TriangleSpan;
         var v = sparks.Mesh.VertexSpan;
         var face = Vector3.Cross(v[tris[1]] - v[tris[0]], v[tris[2]] - v[tris[0]]);
         Assert.True(Vector3.Dot(face, camera.Transform.Position - v[tris[0]]) > 0f, "quads turn their front to the camera");
         Assert.Equal(10, host.GetSystem<EffectsDrawSystem>()!.ParticleQuads);
+    }
+
+    [Fact]
+    public void ABatchTooBigForOneMeshIsSplit()
+    {
+        using var host = NewHost();
+        NewCamera(new Vector3(0, 0, -10));
+        var fx = Burst("snow", 0, null);
+        fx.MaxParticles = 20000;
+        fx.Emit(20000);
+
+        host.RunFrames(1);
+
+        var draws = Queued(host);
+        Assert.Equal(2, draws.Count);
+        Assert.All(draws, d => Assert.True(d.Mesh.VertexCount <= 65535));
+        Assert.Equal(20000, host.GetSystem<EffectsDrawSystem>()!.ParticleQuads);
+    }
+
+    [Fact]
+    public void SkinnedMeshRedrawsOnlyAfterItsShapeChanged()
+    {
+        using var host = NewHost();
+        var data = SkinnedMeshData.FromMesh(PrimitiveMeshes.Cube(Vector3.One));
+        data.AddBlendShape(new BlendShape("lift", data.Vertices.Select(_ => Vector3.UnitY).ToArray()));
+        var mesh = new GameObject("bag").AddComponent<SkinnedMesh>();
+        mesh.Mesh = data;
+
+        var drawn = mesh.DrawnMesh!;
+        int version = drawn.Version;
+        Assert.Same(drawn, mesh.DrawnMesh);
+        Assert.Equal(version, drawn.Version);
+
+        mesh.SetBlendShapeWeight(0, 50f);
+        Assert.NotEqual(version, mesh.DrawnMesh!.Version);
+        Assert.Equal(data.Vertices[0].Y + 0.5f, mesh.DrawnMesh.VertexSpan[0].Y, 5);
+        Assert.Equal(data.Triangles, mesh.DrawnMesh.Triangles);
+    }
+
+    [Fact]
+    public void EffectsTestSceneRunsAndPutsEveryKindOfEffectOnScreen()
+    {
+        using var host = NewHost();
+        EffectsTestScene.Register(host.Scenes);
+        host.Scenes.LoadSceneAsync(EffectsTestScene.Name);
+
+        host.RunFrames(150);
+
+        var names = Queued(host).Select(d => d.Material.Name).ToHashSet();
+        Assert.Superset(new HashSet<string> { "Default-Particle", "Default-Strip", "Bag", "Liquid", "Tube fluid" }, names);
+        Assert.True(host.GetSystem<EffectsDrawSystem>()!.ParticleQuads > 50);
+        Assert.True(GameObject.Find("Rails")!.Transform.ChildCount > 20);
+        Assert.True(RenderWorld.Of(host).Globals.GetFloat(ShaderProperty.Id(FxShaderNames.FxTime)) > 2f);
     }
 
     [Fact]

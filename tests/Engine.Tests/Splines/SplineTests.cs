@@ -48,6 +48,23 @@ public class SplineTests
     }
 
     [Fact]
+    public void ClosedCurveRunsBackToItsFirstPointWithoutACorner()
+    {
+        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        Vector3[] square = [new(0, 0, 0), new(2, 0, 0), new(2, 0, 2), new(0, 0, 2)];
+        var linear = MakeSpline("square", SplineType.Linear, square);
+        linear.Closed = true;
+        var smooth = MakeSpline("loop", SplineType.Smooth, square);
+        smooth.Closed = true;
+
+        Assert.Equal(4, linear.SegmentCount);
+        Assert.Equal(8f, linear.Length, 3);
+        AssertClose(new Vector3(0, 0, 1), linear.PositionAtDistance(7f), 1e-3f);
+        AssertClose(square[0], smooth.PositionAtDistance(smooth.Length), 1e-4f);
+        AssertClose(smooth.TangentAtDistance(0.001f), smooth.TangentAtDistance(smooth.Length - 0.001f), 0.01f);
+    }
+
+    [Fact]
     public void CurveFollowsItsObject()
     {
         using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });

@@ -16,11 +16,22 @@ public class CanvasTests
         Assert.Equal(expected, Canvas.ScaleFor(new Vector2(sw, sh), new Vector2(rw, rh), match), 3);
     }
 
+    [Theory]
+    [InlineData(1080f, 1920f, 1f)]
+    [InlineData(1080f, 2340f, 1f)] // a taller phone: the width fits, the canvas grows taller
+    [InlineData(1000f, 600f, 0.3125f)] // a landscape window: the height fits
+    [InlineData(540f, 960f, 0.5f)]
+    public void Fitting_scale_keeps_the_whole_reference_area_on_screen(float sw, float sh, float expected)
+    {
+        Assert.Equal(expected, Canvas.FitScale(new Vector2(sw, sh), new Vector2(1080, 1920)), 4);
+    }
+
     [Fact]
     public void Resizing_the_window_refits_the_canvas_and_keeps_corner_widgets_on_screen()
     {
         using var ui = new UiScene(1080, 1920);
         ui.Canvas.ReferenceResolution = new Vector2(1080, 1920);
+        ui.Canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         ui.Canvas.MatchWidthOrHeight = 1f;
         var badge = ui.Element("Badge", new Vector2(-60, -60), new Vector2(100, 100));
         badge.AnchorMin = badge.AnchorMax = Vector2.One;

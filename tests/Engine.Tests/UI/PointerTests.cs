@@ -91,7 +91,7 @@ public class PointerTests
         events.OnPointerEnter += _ => log.Add("enter");
         events.OnPointerDown += _ => log.Add("down");
         events.OnPointerUp += _ => log.Add("complete");
-        events.OnPointerUp += _ => log.Add("next day");
+        events.AddListener(PointerEventType.PointerUp, _ => log.Add("next day"));
         events.OnPointerClick += _ => log.Add("click");
         events.OnPointerExit += _ => log.Add("exit");
 
@@ -175,10 +175,41 @@ public class PointerTests
         input.TouchDown(0, Centre);
         ui.Host.RunFrames(1);
         Assert.True(button.IsPressed);
-        Assert.Equal(1, Input.TouchCount); // the game still reads the raw touch
+        Assert.Equal(1, global::Scrapyard.Engine.Input.TouchCount); // the game still reads the raw touch
         input.TouchUp(0);
         ui.Host.RunFrames(2);
 
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_switched_off_nested_canvas_is_neither_drawn_nor_hit()
+    {
+        using var ui = new UiScene();
+        var tasks = ui.Element("TaskPanel", Vector2.Zero, new Vector2(300, 300)).GameObject.AddComponent<Canvas>();
+        var row = ui.Add<Button>("Row", Vector2.Zero, new Vector2(100, 100), tasks.Transform);
+        row.GameObject.AddComponent<Image>();
+        Assert.Equal("Row", ui.Ui.Events.Raycast(Centre)!.Name);
+
+        tasks.Enabled = false;
+
+        Assert.Null(ui.Ui.Events.Raycast(Centre));
+        Assert.Empty(ui.Ui.DrawOrder());
+    }
+
+    [Fact]
+    public void A_nested_canvas_that_overrides_sorting_draws_and_catches_above_later_siblings()
+    {
+        using var ui = new UiScene();
+        var popup = ui.Element("Popup", Vector2.Zero, new Vector2(200, 200)).GameObject.AddComponent<Canvas>();
+        ui.Add<Image>("PopupImage", Vector2.Zero, new Vector2(100, 100), popup.Transform);
+        ui.Add<Image>("LaterSibling", Vector2.Zero, new Vector2(100, 100));
+
+        Assert.Equal(["PopupImage", "LaterSibling"], ui.Ui.DrawOrder().Select(g => g.Name));
+        popup.OverrideSorting = true;
+        popup.SortingOrder = 10;
+
+        Assert.Equal(["LaterSibling", "PopupImage"], ui.Ui.DrawOrder().Select(g => g.Name));
+        Assert.Equal("PopupImage", ui.Ui.Events.Raycast(Centre)!.Name);
     }
 }

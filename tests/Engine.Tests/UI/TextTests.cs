@@ -107,4 +107,35 @@ public class TextTests
         text.Value = "a\nb\nc";
         Assert.Equal(3, text.Layout.LineCount);
     }
+
+    private sealed class LineSink : ILogSink
+    {
+        public List<string> Lines { get; } = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (Lines) Lines.Add(message);
+        }
+    }
+
+    [Fact]
+    public void A_character_the_font_lacks_is_reported_once()
+    {
+        using var ui = new UiScene();
+        var sink = new LineSink();
+        Log.AddSink(sink);
+        try
+        {
+            var text = ui.Add<Text>("Odd", Vector2.Zero, new Vector2(400, 100));
+            text.Value = "a\u0379b";
+            _ = text.Layout;
+            text.Value = "\u0379\u0379";
+            _ = text.Layout;
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+        Assert.Single(sink.Lines, l => l.Contains("U+0379"));
+    }
 }

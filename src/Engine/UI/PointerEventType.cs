@@ -1,0 +1,10 @@
+namespace Scrapyard.Engine;
+
+public enum PointerEventType
+{
+    PointerEnter,
+    PointerExit,
+    PointerDown,
+    PointerUp,
+    PointerClick,
+}

@@ -13,8 +13,9 @@ public static class DayPanelsBuilder
         var (panel, rect) = Panel<StartPanel>(parent, "StartPanel");
         UiKit.Image(UiKit.Rect(rect.Transform, "Shade", UiKit.Top, Vector2.Zero, new(540, 380)), UiPalette.PanelShade with { A = 0.45f });
         var title = UiKit.Rect(rect.Transform, "Title", UiKit.Top, new(0, -150), new(540, 190));
+        UiKit.Text(UiKit.Rect(title.Transform, "Shadow", UiKit.Top, new(3, -5), new(540, 110)), "SCRAPYARD", UiPalette.TitleSize + 8f, UiPalette.Ink);
         UiKit.Text(UiKit.Rect(title.Transform, "Name", UiKit.Top, Vector2.Zero, new(540, 110)), "SCRAPYARD", UiPalette.TitleSize + 8f, UiPalette.Cream);
-        UiKit.Image(UiKit.Rect(title.Transform, "Stripe", UiKit.Top, new(0, -118), new(300, 14)), UiPalette.Safety, UiKit.Pill);
+        UiKit.Image(UiKit.Rect(title.Transform, "Stripe", UiKit.Top, new(0, -118), new(300, 12)), UiPalette.Safety, UiKit.Rounded(6f));
         UiKit.Image(UiKit.Rect(title.Transform, "Bolt", UiKit.Top, new(0, -142), new(48, 48)), Color.White, UiArt.GoldBolt);
         var tutor = UiKit.Rect(rect.Transform, "Tutor", UiKit.Bottom, new(0, 330), new(220, 220), UiKit.Top);
         UiKit.Image(UiKit.Rect(tutor.Transform, "Halo", UiKit.Middle, Vector2.Zero, new(200, 200)), UiPalette.PanelShade with { A = 0.4f }, Sprite.Circle());
@@ -46,14 +47,14 @@ public static class DayPanelsBuilder
     {
         var (panel, rect) = Panel<EndDayPanel>(parent, "EndDayPanel");
         UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade, catchesPointer: true);
-        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 20), new(440, 500));
-        UiKit.Image(card, UiPalette.Panel, UiKit.Rounded);
-        UiKit.Image(UiKit.Rect(card.Transform, "Band", UiKit.Top, Vector2.Zero, new(440, 14)), UiPalette.Safety, UiKit.Pill);
-        UiKit.Image(UiKit.Rect(card.Transform, "Picture", UiKit.Top, new(0, -40), new(150, 150)), Color.White, UiArt.Cash);
-        panel.TxtMoney = UiKit.Text(UiKit.Rect(card.Transform, "Money", UiKit.Middle, new(0, 30), new(400, 90)), "0",
-            UiPalette.NumberSize + 8f, UiPalette.Gold);
-        panel.BtnTake = UiKit.IconButton(card.Transform, "Take", UiKit.Bottom, new(0, 110), new(320, 104), UiPalette.Go, UiArt.Video);
-        panel.BtnLose = UiKit.IconButton(rect.Transform, "Lose", UiKit.Middle, new(0, -320), new(120, 84), UiPalette.Decline, UiArt.Cross);
+        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 40), new(440, 440));
+        UiKit.Image(card, UiPalette.Panel, UiKit.Rounded(28f));
+        UiKit.Image(UiKit.Rect(card.Transform, "Halo", UiKit.Top, new(0, -24), new(190, 190)), UiPalette.Money with { A = 0.18f }, Sprite.Circle());
+        UiKit.Image(UiKit.Rect(card.Transform, "Picture", UiKit.Top, new(0, -40), new(160, 160)), Color.White, UiArt.Cash);
+        panel.TxtMoney = UiKit.Text(UiKit.Rect(card.Transform, "Money", UiKit.Middle, new(0, -10), new(400, 96)), "0",
+            UiPalette.NumberSize + 16f, UiPalette.Gold);
+        panel.BtnTake = UiKit.IconButton(card.Transform, "Take", UiKit.Bottom, new(0, 28), new(340, 116), UiPalette.Go, UiArt.Video);
+        panel.BtnLose = UiKit.IconButton(rect.Transform, "Lose", UiKit.Middle, new(0, -270), new(120, 88), UiPalette.Decline, UiArt.Cross);
         return panel;
     }
 
@@ -80,11 +81,11 @@ public static class DayPanelsBuilder
         panel.LoadingTextField = UiKit.Text(UiKit.Rect(rect.Transform, "Text", UiKit.Bottom, new(0, 150), new(480, 60)), "",
             UiPalette.BodySize + 6f, UiPalette.Cream);
         var frame = UiKit.Rect(rect.Transform, "Bar", UiKit.Bottom, new(0, 90), new(400, 30));
-        UiKit.Image(frame, UiPalette.Track, UiKit.Pill);
+        UiKit.Image(frame, UiPalette.Track, UiKit.Rounded(14f));
         var fill = UiKit.Stretch(frame.Transform, "Fill");
         fill.OffsetMin = new(0, 5);
         fill.OffsetMax = new(0, -5);
-        UiKit.Image(fill, UiPalette.Safety, UiKit.Pill);
+        UiKit.Image(fill, UiPalette.Safety, UiKit.Rounded(10f));
         panel.SplashImage = splash;
         panel.FirstLoadSplash = UiArt.FirstLoadSplash;
         panel.LocationLoadSplash = UiArt.LocationLoadSplash;
@@ -102,7 +103,7 @@ public static class DayPanelsBuilder
         bar.DayText = UiKit.Text(UiKit.Rect(top.Transform, "Day", UiKit.TopLeft, new(10, 0), new(200, 40)), "",
             UiPalette.BodySize, UiPalette.Cream, TextAnchor.MiddleLeft);
         var track = UiKit.Rect(top.Transform, "Track", UiKit.TopLeft, new(10, -50), new(400, 32));
-        UiKit.Image(track, UiPalette.Track, UiKit.Pill);
+        UiKit.Image(track, UiPalette.Track, UiKit.Rounded(14f));
         var fill = UiKit.Image(UiKit.Stretch(track.Transform, "Fill", 5f), UiPalette.Go);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -111,7 +112,7 @@ public static class DayPanelsBuilder
         var checkpoint = UiKit.Rect(track.Transform, "CheckPoint", new(0f, 0.5f), Vector2.Zero, new(6, 44), UiKit.Middle);
         UiKit.Image(checkpoint, UiPalette.Cream);
         bar.TxtPercent = UiKit.Text(UiKit.Rect(top.Transform, "Percent", UiKit.TopLeft, new(210, 0), new(200, 40)), "0%",
-            UiPalette.SmallSize, UiPalette.Muted, TextAnchor.MiddleRight);
+            UiPalette.SmallSize, UiPalette.Cream, TextAnchor.MiddleRight);
         var iconHolder = UiKit.Rect(top.Transform, "Next", UiKit.TopRight, new(-4, -26), new(76, 76));
         UiKit.Image(iconHolder, UiPalette.Cream, Sprite.Circle());
         bar.ImgIcon = UiKit.Image(UiKit.Rect(iconHolder.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(64, 64)), Color.White);
@@ -123,8 +124,8 @@ public static class DayPanelsBuilder
 
     private static ProgressionUI Progression(Transform parent)
     {
-        var rect = UiKit.Rect(parent, "Progression", UiKit.Top, new(0, -150), new(480, 160));
-        UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded);
+        var rect = UiKit.Rect(parent, "Progression", UiKit.Top, new(0, -210), new(480, 160));
+        UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(24f));
         var strip = rect.GameObject.AddComponent<ProgressionUI>();
         strip.Priority = InterfaceBuilder.ProgressionPriority;
         strip.Cg = UiKit.Group(rect, 0f);
@@ -151,7 +152,7 @@ public static class DayPanelsBuilder
     {
         var item = UiKit.Rect(parent, "Item", UiKit.Middle, Vector2.Zero, new(40, 70));
         var visual = UiKit.Rect(item.Transform, "Day", UiKit.Middle, Vector2.Zero, new(36, 36));
-        UiKit.Image(visual, Color.White, UiKit.Rounded);
+        UiKit.Image(visual, Color.White, UiKit.Rounded(8f));
         var marker = UiKit.Rect(visual.Transform, "Marker", UiKit.Top, new(0, 28), new(24, 24));
         UiKit.Image(marker, UiPalette.Cream, UiArt.Marker);
         marker.GameObject.SetActive(false);

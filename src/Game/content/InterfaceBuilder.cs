@@ -50,10 +50,10 @@ public static class InterfaceBuilder
 
     private static CanvasGroup MoneyCounter(Transform parent)
     {
-        var rect = UiKit.Rect(parent, "Money", UiKit.TopRight, new(-16, -124), new(210, 64));
-        UiKit.Image(rect, UiPalette.PanelShade, UiKit.Pill);
-        UiKit.Image(UiKit.Rect(rect.Transform, "Icon", new(0f, 0.5f), new(8, 0), new(60, 60), new(0f, 0.5f)), Color.White, UiArt.Cash);
-        var text = UiKit.Text(UiKit.Rect(rect.Transform, "Count", Vector2.One, new(-20, 0), new(130, 64)), "0",
+        var rect = UiKit.Rect(parent, "Money", UiKit.TopRight, new(-16, -128), new(200, 60));
+        UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(28f));
+        UiKit.Image(UiKit.Rect(rect.Transform, "Icon", new(0f, 0.5f), new(8, 0), new(56, 56), new(0f, 0.5f)), Color.White, UiArt.Cash);
+        var text = UiKit.Text(UiKit.Rect(rect.Transform, "Count", Vector2.One, new(-22, 0), new(130, 60)), "0",
             UiPalette.BodySize + 6f, UiPalette.Cream, TextAnchor.MiddleRight);
         rect.GameObject.AddComponent<MoneyCounter>().Text = text;
         return UiKit.Group(rect, 0f);
@@ -63,7 +63,7 @@ public static class InterfaceBuilder
     {
         var rect = UiKit.Rect(parent, "NextDayButton", new(1f, 0.3f), Vector2.Zero, new(170, 112), UiKit.Right);
         var face = UiKit.Stretch(rect.Transform, "Face", 8f);
-        UiKit.Image(face, UiPalette.Safety, UiKit.Rounded, catchesPointer: true);
+        UiKit.Image(face, UiPalette.Safety, UiKit.Rounded(24f), catchesPointer: true);
         UiKit.Image(UiKit.Rect(face.Transform, "Icon", UiKit.Middle, new(-10, 0), new(72, 72)), Color.White, UiArt.Next);
         var events = face.GameObject.AddComponent<PointerEvents>();
         face.GameObject.AddComponent<ButtonSelectAnim>();

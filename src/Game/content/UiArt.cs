@@ -146,18 +146,29 @@ public static class UiArt
     private static void PaintSkyline(SpritePainter p, Color top, Color horizon, float sunHeight)
     {
         p.VerticalGradient(horizon, top);
-        p.Circle(new(120, 110 + sunHeight * 140), 26, Hex("#FFE7A3", 0.9f));
+        p.Circle(new(132, 120 + sunHeight * 150), 22, Hex("#FFE7A3", 0.9f));
+        // Heaps of scrap against the sky, a tyre and a plank sticking out.
+        p.Polygon(Hex("#3E4654"), new(-10, 90), new(30, 150), new(52, 138), new(84, 176), new(122, 128), new(190, 90));
+        p.Ring(new(60, 140), 11, 6, Hex("#2A303A"));
+        p.Box(new(104, 158), new(16, 4), 1, Hex("#2A303A"), 30);
         PaintYardGround(p);
     }
 
     private static void PaintYardAtDawn(SpritePainter p)
     {
-        PaintSkyline(p, Hex("#3B4C7A"), Hex("#F6A45B"), 0.35f);
-        // A crane over the yard.
-        p.Box(new(40, 150), new(5, 60), 2, UiPalette.Ink);
-        p.Line(new(40, 208), new(128, 190), 7, UiPalette.Ink);
-        p.Line(new(118, 192), new(118, 150), 2, UiPalette.Ink);
-        p.Box(new(118, 146), new(12, 5), 2, UiPalette.Safety);
+        p.VerticalGradient(Hex("#F6A45B"), Hex("#3B4C7A"));
+        p.Circle(new(46, 236), 20, Hex("#FFE7A3", 0.85f));
+        p.Polygon(Hex("#3E4654"), new(-10, 90), new(60, 150), new(100, 126), new(190, 90));
+        // A crane with its lattice boom and the magnet hanging from it.
+        p.Box(new(136, 150), new(7, 62), 2, UiPalette.Ink);
+        for (int i = 0; i < 5; i++) p.Line(new(130, 96 + i * 24), new(142, 108 + i * 24), 2, UiPalette.SafetyDark);
+        p.Line(new(140, 208), new(36, 236), 8, UiPalette.Ink);
+        p.Line(new(136, 210), new(160, 206), 8, UiPalette.Ink);
+        p.Box(new(162, 200), new(10, 8), 2, UiPalette.Ink);
+        p.Line(new(44, 232), new(44, 176), 2, UiPalette.Ink);
+        p.Box(new(44, 170), new(16, 6), 3, UiPalette.Safety);
+        p.Box(new(44, 164), new(13, 3), 1, UiPalette.SafetyDark);
+        PaintYardGround(p);
     }
 
     private static void PaintTruckOnRoad(SpritePainter p)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Scrapyard.Engine;
 
@@ -13,14 +14,10 @@ public static class UiKit
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Right = new(1f, 0.5f);
 
-    private static readonly Lazy<Sprite> RoundedSprite = new(() => Sprite.RoundedRectangle(24f));
-    private static readonly Lazy<Sprite> PillSprite = new(() => Sprite.RoundedRectangle(48f));
+    private static readonly ConcurrentDictionary<float, Sprite> RoundedSprites = new();
 
-    /// <summary>A rounded card (corners of 24 reference pixels).</summary>
-    public static Sprite Rounded => RoundedSprite.Value;
-
-    /// <summary>Fully rounded ends for bars and pills up to 96 pixels high.</summary>
-    public static Sprite Pill => PillSprite.Value;
+    /// <summary>A rounded rectangle, drawn sliced, with corners of <paramref name="radius"/> reference pixels.</summary>
+    public static Sprite Rounded(float radius) => RoundedSprites.GetOrAdd(radius, r => Sprite.RoundedRectangle(r));
 
     /// <summary>A rectangle anchored at one point of its parent.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -73,12 +70,12 @@ public static class UiKit
     {
         var holder = Rect(parent, name, anchor, position, size);
         var face = Stretch(holder.Transform, "Face", 6f);
-        var image = Image(face, color, Rounded, catchesPointer: true);
+        var image = Image(face, color, Rounded(20f), catchesPointer: true);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         face.GameObject.AddComponent<PointerEvents>();
         face.GameObject.AddComponent<ButtonSelectAnim>();
-        var glyph = Rect(face.Transform, "Icon", Middle, Vector2.Zero, new Vector2(MathF.Min(size.X, size.Y) * 0.6f));
+        var glyph = Rect(face.Transform, "Icon", Middle, Vector2.Zero, new Vector2(MathF.Min(size.X, size.Y) * 0.8f));
         Image(glyph, Color.White, icon);
         return button;
     }

@@ -86,10 +86,10 @@ public class CurrencyTests
             Assert.Equal(250, run.Game.Dollar!.Value);
             Assert.Equal(3, run.Game.BlueMoney!.Value);
             Assert.Equal(0, run.Game.GoldMoney!.Value);
-            var counter = run.Ui.Money!.GetComponent<MoneyCounter>()!;
-            Assert.Equal("250", counter.Text!.Value);
+            var counter = run.Ui.Money!.GetComponentInChildren<Text>()!;
+            Assert.Equal("250", counter.Value);
             run.Game.OnCollectCoin(5);
-            Assert.Equal("260", counter.Text.Value);
+            Assert.Equal("260", counter.Value);
             Assert.NotSame(run.Game.Dollar.Icon, run.Game.GoldMoney.Icon);
         }
     }

@@ -53,9 +53,8 @@ public static class InterfaceBuilder
         var rect = UiKit.Rect(parent, "Money", UiKit.TopRight, new(-16, -128), new(200, 60));
         UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(28f));
         UiKit.Image(UiKit.Rect(rect.Transform, "Icon", new(0f, 0.5f), new(8, 0), new(56, 56), new(0f, 0.5f)), Color.White, UiArt.Cash);
-        var text = UiKit.Text(UiKit.Rect(rect.Transform, "Count", Vector2.One, new(-22, 0), new(130, 60)), "0",
+        UiKit.Text(UiKit.Rect(rect.Transform, "Count", Vector2.One, new(-22, 0), new(130, 60)), "0",
             UiPalette.BodySize + 6f, UiPalette.Cream, TextAnchor.MiddleRight);
-        rect.GameObject.AddComponent<MoneyCounter>().Text = text;
         return UiKit.Group(rect, 0f);
     }
 

@@ -32,6 +32,7 @@ public static class MainSceneBuilder
         game.KeyInput = options.KeyInput;
         game.DefaultProfitCoefficient = content.DefaultProfitCoefficient;
         game.NextDayButton = ui.GetComponentInChildren<NextDayButton>(true);
+        game.MoneyText = ui.Money?.GetComponentInChildren<Text>(true);
         var wallet = new GameObject("Wallet");
         game.Dollar = AddCurrency<Dollar>(wallet, "Dollar", UiArt.Cash);
         game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney", UiArt.GoldBolt);

@@ -41,6 +41,7 @@ public class DayPanelsTests
         Assert.Equal("关卡1", strip.TxtDays!.Value);
         Assert.Equal(3, strip.Items.Count);
         Assert.Equal(InterfaceBuilder.ProgressionPriority, UiQueueManager.Current.Priority);
+        Assert.True(ui.FullIndicatorUI!.VisualHidden);
         run.RunSeconds(0.6f);
         Assert.Equal(1f, strip.Cg!.Alpha);
         Assert.Equal(1f, ui.GameplayPanel.Alpha);
@@ -59,6 +60,7 @@ public class DayPanelsTests
         Tap(run, next.Events!.GetComponent<RectTransform>()!);
         Assert.False(next.IsShown);
         Assert.False(UiQueueManager.InProcess);
+        Assert.False(ui.FullIndicatorUI.VisualHidden);
         Assert.False(run.InputOn);
         Assert.Same(ui.EndDayPanel, ui.ShownPanel);
         Assert.True(ui.GameplayPanel.IsShown);

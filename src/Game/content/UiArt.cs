@@ -13,27 +13,27 @@ public static class UiArt
     private const int SplashWidth = 180;
     private const int SplashHeight = 320;
 
-    private static readonly Lazy<Sprite> CashIcon = Paint(PaintCash);
-    private static readonly Lazy<Sprite> GoldBoltIcon = Paint(p => PaintBolt(p, UiPalette.Gold, UiPalette.GoldDark));
-    private static readonly Lazy<Sprite> BlueBoltIcon = Paint(p => PaintBolt(p, UiPalette.Blue, UiPalette.BlueDark));
-    private static readonly Lazy<Sprite> CheckIcon = Paint(PaintCheck);
-    private static readonly Lazy<Sprite> MarkerIcon = Paint(p => p.Polygon(Color.White, new(20, 100), new(108, 100), new(64, 28)));
-    private static readonly Lazy<Sprite> NextIcon = Paint(PaintNext);
-    private static readonly Lazy<Sprite> VideoIcon = Paint(PaintVideo);
-    private static readonly Lazy<Sprite> CrossIcon = Paint(PaintCross);
-    private static readonly Lazy<Sprite> StarIcon = Paint(p => p.Star(p.Center, 60, 26, 5, UiPalette.Gold));
-    private static readonly Lazy<Sprite> SwipeIcon = Paint(PaintSwipe);
-    private static readonly Lazy<Sprite> FailIcon = Paint(PaintFail);
-    private static readonly Lazy<Sprite> SummerIcon = Paint(p => PaintLook(p, Hex("#7CC6F2"), Hex("#FFD84A"), Hex("#6FB04A"), Hex("#4E8A35")));
-    private static readonly Lazy<Sprite> WinterIcon = Paint(p => PaintLook(p, Hex("#A9C8E8"), Hex("#FFFFFF"), Hex("#EEF4FA"), Hex("#C4D4E4")));
-    private static readonly Lazy<Sprite> FirstSplash = PaintSplash(PaintYardAtDawn);
-    private static readonly Lazy<Sprite> LocationSplash = PaintSplash(PaintTruckOnRoad);
+    private static readonly Lazy<Sprite> CashIcon = Paint("cash", PaintCash);
+    private static readonly Lazy<Sprite> GoldBoltIcon = Paint("gold_bolt", p => PaintBolt(p, UiPalette.Gold, UiPalette.GoldDark));
+    private static readonly Lazy<Sprite> BlueBoltIcon = Paint("blue_bolt", p => PaintBolt(p, UiPalette.Blue, UiPalette.BlueDark));
+    private static readonly Lazy<Sprite> CheckIcon = Paint("check", PaintCheck);
+    private static readonly Lazy<Sprite> MarkerIcon = Paint("marker", p => p.Polygon(Color.White, new(20, 100), new(108, 100), new(64, 28)));
+    private static readonly Lazy<Sprite> NextIcon = Paint("next", PaintNext);
+    private static readonly Lazy<Sprite> VideoIcon = Paint("video", PaintVideo);
+    private static readonly Lazy<Sprite> CrossIcon = Paint("cross", PaintCross);
+    private static readonly Lazy<Sprite> StarIcon = Paint("star", p => p.Star(p.Center, 60, 26, 5, UiPalette.Gold));
+    private static readonly Lazy<Sprite> SwipeIcon = Paint("swipe", PaintSwipe);
+    private static readonly Lazy<Sprite> FailIcon = Paint("fail", PaintFail);
+    private static readonly Lazy<Sprite> SummerIcon = Paint("summer", p => PaintLook(p, Hex("#7CC6F2"), Hex("#FFD84A"), Hex("#6FB04A"), Hex("#4E8A35")));
+    private static readonly Lazy<Sprite> WinterIcon = Paint("winter", p => PaintLook(p, Hex("#A9C8E8"), Hex("#FFFFFF"), Hex("#EEF4FA"), Hex("#C4D4E4")));
+    private static readonly Lazy<Sprite> FirstSplash = PaintSplash("first", PaintYardAtDawn);
+    private static readonly Lazy<Sprite> LocationSplash = PaintSplash("location", PaintTruckOnRoad);
     private static readonly Lazy<Sprite>[] DaySplashes =
     [
-        PaintSplash(p => PaintSkyline(p, Hex("#2B3A67"), Hex("#F28F3B"), 0.15f)),
-        PaintSplash(PaintTruckOnRoad),
-        PaintSplash(PaintJunkPiles),
-        PaintSplash(p => PaintSkyline(p, Hex("#F5B971"), Hex("#7EC8E3"), 0.75f)),
+        PaintSplash("day_dawn", p => PaintSkyline(p, Hex("#2B3A67"), Hex("#F28F3B"), 0.15f)),
+        PaintSplash("day_truck", PaintTruckOnRoad),
+        PaintSplash("day_heaps", PaintJunkPiles),
+        PaintSplash("day_noon", p => PaintSkyline(p, Hex("#F5B971"), Hex("#7EC8E3"), 0.75f)),
     ];
 
     public static Sprite Cash => CashIcon.Value;
@@ -51,26 +51,35 @@ public static class UiArt
     public static Sprite LocationLoadSplash => LocationSplash.Value;
     public static IEnumerable<Sprite> DayChangeSplashes => DaySplashes.Select(s => s.Value);
 
-    /// <summary>The picture of an environment look by its icon name; null for an unknown name.</summary>
-    public static Sprite? LocationIcon(string? name) => name switch
+    /// <summary>The picture of an environment look by its icon name; null (with a warning) for an unknown name.</summary>
+    public static Sprite? LocationIcon(string? name)
     {
-        "look_summer" => SummerIcon.Value,
-        "look_winter" => WinterIcon.Value,
-        _ => null,
-    };
+        switch (name)
+        {
+            case null:
+                return null;
+            case "look_summer":
+                return SummerIcon.Value;
+            case "look_winter":
+                return WinterIcon.Value;
+            default:
+                Log.Warn($"{GameContent.BuiltInFile}: environment icon \"{name}\" has no picture; the day strip shows none");
+                return null;
+        }
+    }
 
-    private static Lazy<Sprite> Paint(Action<SpritePainter> paint) => new(() =>
+    private static Lazy<Sprite> Paint(string name, Action<SpritePainter> paint) => new(() =>
     {
         var p = new SpritePainter(IconSize, IconSize);
         paint(p);
-        return p.ToSprite("ui_icon");
+        return p.ToSprite("icon_" + name);
     });
 
-    private static Lazy<Sprite> PaintSplash(Action<SpritePainter> paint) => new(() =>
+    private static Lazy<Sprite> PaintSplash(string name, Action<SpritePainter> paint) => new(() =>
     {
         var p = new SpritePainter(SplashWidth, SplashHeight);
         paint(p);
-        return p.ToSprite("ui_splash");
+        return p.ToSprite("splash_" + name);
     });
 
     private static void PaintCash(SpritePainter p)

@@ -26,7 +26,7 @@ public class UIPanel : Component
     public virtual void Show(bool force)
     {
         _shown = true;
-        _shownOrder = ++_showCounter;
+        _shownOrder = Interlocked.Increment(ref _showCounter);
         Tween.Kill(CanvasGroup);
         if (force)
         {

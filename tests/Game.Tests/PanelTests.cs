@@ -168,4 +168,15 @@ public class PanelTests
         Assert.InRange(Alpha(26, 16), 1, 254);
         Assert.Equal(255, pixels[(16 * 32 + 16) * 4]);
     }
+
+    [Fact]
+    public void Every_built_in_look_has_a_picture_and_an_unknown_icon_name_is_reported()
+    {
+        using var log = new LogRecorder();
+        foreach (var look in GameContent.Load().Environments) Assert.NotNull(UiArt.LocationIcon(look.Icon));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warn);
+
+        Assert.Null(UiArt.LocationIcon("look_desert"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("\"look_desert\""));
+    }
 }

@@ -17,9 +17,9 @@ public class DayPanelsTests
         run.Host.RunFrames(1);
     }
 
-    private static GameRun PortraitRun()
+    private static GameRun PortraitRun(GameContent? content = null)
     {
-        var run = new GameRun();
+        var run = new GameRun(content: content);
         UiSystem.Current.ScreenSize = new Vector2(540f, 960f);
         return run;
     }
@@ -88,6 +88,32 @@ public class DayPanelsTests
     }
 
     [Fact]
+    public void Tapping_the_next_day_button_collects_the_bolts_still_lying_before_the_offer_opens()
+    {
+        using var run = PortraitRun();
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        JunkSorter.ActivateAllJunks();
+        run.RunSeconds(3.5f);
+        List<Collectable> Lying(Type kind) => LevelProgress.GetActiveCollectablesByType(kind) ?? [];
+        var gold = Lying(typeof(GoldBolt));
+        var blue = Lying(typeof(BlueBolt));
+        Assert.NotEmpty(gold);
+        var next = run.Game.NextDayButton!;
+        next.Show();
+        run.RunSeconds(0.4f);
+
+        int goldBefore = run.Game.GoldMoney!.Value, blueBefore = run.Game.BlueMoney!.Value;
+        int lyingAtDayEnd = -1;
+        run.Game.OnNextLevel += () => lyingAtDayEnd = Lying(typeof(GoldBolt)).Count + Lying(typeof(BlueBolt)).Count;
+        Tap(run, next.Events!.GetComponent<RectTransform>()!);
+        Assert.Equal(0, lyingAtDayEnd);
+        Assert.Equal(goldBefore + gold.Count, run.Game.GoldMoney.Value);
+        Assert.Equal(blueBefore + blue.Count, run.Game.BlueMoney.Value);
+        Assert.Same(run.Ui.EndDayPanel, run.Ui.ShownPanel);
+    }
+
+    [Fact]
     public void The_strip_pops_up_once_a_day_even_when_the_gameplay_panel_comes_back()
     {
         using var run = PortraitRun();
@@ -135,11 +161,9 @@ public class DayPanelsTests
     [Fact]
     public void The_end_of_day_offer_follows_the_rewarded_video_pattern()
     {
-        using var run = PortraitRun();
+        using var run = PortraitRun(GameRun.EmptyDays());
         run.RunUntilStartPanel();
-        var lying = new GameObject("junk").AddComponent<Collectable>();
-        lying.Weight = 12f;
-        LevelProgress.AddToJunkCounter(lying);
+        LevelProgress.AddToJunkCounter(Items.Make<MetalJunk>(12f));
         run.Game.StartPlayDay();
         run.Game.OnNextButton();
         var panel = run.Ui.EndDayPanel!;
@@ -185,13 +209,12 @@ public class DayPanelsTests
     [InlineData(0.6f, 0)]
     public void Offering_the_next_day_early_in_the_day_is_reported_as_an_error(float progress, int errors)
     {
-        using var run = PortraitRun();
+        using var run = PortraitRun(GameRun.EmptyDays());
         run.RunUntilStartPanel();
-        var all = new GameObject("junk").AddComponent<Collectable>();
-        all.Weight = 10f;
-        LevelProgress.AddToJunkCounter(all);
-        var taken = new GameObject("junk").AddComponent<Collectable>();
-        taken.Weight = 10f * progress;
+        var lying = Items.Make<MetalJunk>(10f * (1f - progress));
+        var taken = Items.Make<MetalJunk>(10f * progress);
+        LevelProgress.AddToJunkCounter(lying);
+        LevelProgress.AddToJunkCounter(taken);
         LevelProgress.OnCollected(taken, true);
 
         run.Game.NextDayButton!.Show();

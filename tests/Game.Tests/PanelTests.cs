@@ -179,4 +179,25 @@ public class PanelTests
         Assert.Null(UiArt.LocationIcon("look_desert"));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("\"look_desert\""));
     }
+
+    [Fact]
+    public void The_progress_bar_follows_the_days_deliveries_and_marks_the_checkpoint()
+    {
+        using var run = new GameRun(content: GameRun.EmptyDays());
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        var bar = run.Ui.GameplayPanel!.ProgressBarUI!;
+        Assert.Equal("关卡1", bar.DayText!.Value);
+        Assert.Equal(0.9f * bar.RectBar!.Size.X, bar.RectCheckPoint!.AnchoredPosition.X, 3);
+        Assert.Equal(0f, bar.ImgFillMask!.FillAmount);
+
+        var lying = Items.Make<MetalJunk>(30f);
+        var taken = Items.Make<MetalJunk>(10f);
+        LevelProgress.AddToJunkCounter(lying);
+        LevelProgress.AddToJunkCounter(taken);
+        LevelProgress.OnCollected(taken, true);
+        run.RunSeconds(0.2f);
+        Assert.Equal(0.25f, bar.ImgFillMask.FillAmount, 3);
+        Assert.Equal("25%", bar.TxtPercent!.Value);
+    }
 }

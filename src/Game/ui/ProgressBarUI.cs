@@ -10,8 +10,7 @@ public sealed class ProgressBarUI : Component
 
     private const float _updateDuration = 0.1f;
 
-    [NotCloned] private bool _initialized;
-    [NotCloned] private float _seenProgress = -1f;
+    [NotCloned] private bool _subscribed;
     [NotCloned] private float _shownPercent;
 
     /// <summary>The filled image that shows the progress.</summary>
@@ -35,18 +34,15 @@ public sealed class ProgressBarUI : Component
     protected override void OnEnable()
     {
         SetDayText();
-        if (_initialized) return;
-        _initialized = true;
+        if (_subscribed) return;
+        _subscribed = true;
         Init(0f, LevelProgress.CheckPointPercent, UiArt.LocationIcon(LevelController.Instance.GetProgressionSettings().NextIcon));
+        LevelProgress.OnProgressUpdate += OnProgressUpdate;
     }
 
-    // The day's progress is read each frame and shown when it has changed.
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        float progress = LevelProgress.ProgressValue;
-        if (progress == _seenProgress) return;
-        _seenProgress = progress;
-        OnProgressUpdate(progress);
+        if (_subscribed) LevelProgress.OnProgressUpdate -= OnProgressUpdate;
     }
 
     public void Init(float fillPercent, float checkpointPercent, Sprite? icon)

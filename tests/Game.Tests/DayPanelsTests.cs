@@ -173,8 +173,13 @@ public class DayPanelsTests
         // A video closed before it pays gives nothing and leaves the offer open.
         panel.OnTakeButton();
         panel.OnTakeButton();
-        Assert.True(Ads.Instance.Overlay!.Close());
+        run.Host.RunFrames(1);
+        var view = run.Ui.GetComponentInChildren<AdOverlayView>()!;
+        Assert.True(view.Cover!.ActiveSelf);
+        Tap(run, view.Close!.GetComponent<RectTransform>()!);
+        Assert.Null(Ads.Instance.Overlay);
         run.RunSeconds(0.5f);
+        Assert.False(view.Cover.ActiveSelf);
         Assert.Same(panel, run.Ui.ShownPanel);
         Assert.Equal(0, run.Game.Dollar!.Value);
         Assert.Equal(0, run.CountAnalytics("RV_Money_Left:Watched"));

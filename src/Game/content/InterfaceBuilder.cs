@@ -45,6 +45,7 @@ public static class InterfaceBuilder
         manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         NextDayButton(t);
         manager.Fade = UiKit.Image(UiKit.Stretch(t, "Fade"), Color.Black with { A = 0f });
+        AdOverlay(t);
         return manager;
     }
 
@@ -56,6 +57,20 @@ public static class InterfaceBuilder
         UiKit.Text(UiKit.Rect(rect.Transform, "Count", Vector2.One, new(-22, 0), new(130, 60)), "0",
             UiPalette.BodySize + 6f, UiPalette.Cream, TextAnchor.MiddleRight);
         return UiKit.Group(rect, 0f);
+    }
+
+    private static void AdOverlay(Transform parent)
+    {
+        var holder = UiKit.Stretch(parent, "Ad");
+        var view = holder.GameObject.AddComponent<AdOverlayView>();
+        var cover = UiKit.Stretch(holder.Transform, "Cover");
+        UiKit.Image(cover, UiPalette.Ink with { A = 0.94f }, catchesPointer: true);
+        UiKit.Image(UiKit.Rect(cover.Transform, "Video", UiKit.Middle, new(0, 120), new(200, 200)), Color.White, UiArt.Video);
+        view.Countdown = UiKit.Text(UiKit.Rect(cover.Transform, "Seconds", UiKit.Middle, new(0, -40), new(300, 100)), "",
+            UiPalette.NumberSize, UiPalette.Cream);
+        view.Close = UiKit.IconButton(cover.Transform, "Close", UiKit.TopRight, new(-20, -20), new(96, 96), UiPalette.Decline, UiArt.Cross);
+        view.Cover = cover.GameObject;
+        cover.GameObject.SetActive(false);
     }
 
     private static void NextDayButton(Transform parent)

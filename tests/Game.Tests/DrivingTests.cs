@@ -43,6 +43,30 @@ public class DrivingTests
     }
 
     [Fact]
+    public void Each_day_s_start_panel_makes_the_next_touch_start_the_day_again()
+    {
+        using var run = new GameRun();
+        var touches = InputState.Install(run.Host);
+        run.RunUntilStartPanel();
+        var joystick = GameObject.FindFirstObjectOfType<Joystick>(true)!;
+        touches.TouchDown(0, new Vector2(100f, 100f));
+        run.Host.RunFrames(1);
+        touches.TouchUp(0);
+        run.Host.RunFrames(1);
+        run.Game.OnNextButton();
+        run.Ui.EndDayPanel!.OnLoseButton();
+        run.RunUntilStartPanel(60 * 30);
+        Assert.True(joystick.FirstTouch);
+        Assert.NotEqual(CameraPreset.Vehicle, GameCamera.Instance.Preset);
+
+        touches.TouchDown(0, new Vector2(100f, 100f));
+        run.Host.RunFrames(1);
+        Assert.False(joystick.FirstTouch);
+        Assert.Equal(CameraPreset.Vehicle, GameCamera.Instance.Preset);
+        Assert.Same(run.Ui.GameplayPanel, run.Ui.ShownPanel);
+    }
+
+    [Fact]
     public void Driving_over_the_day_s_junk_takes_what_the_crane_can_lift_and_leaves_the_heavy_pieces()
     {
         using var run = new GameRun();

@@ -60,6 +60,8 @@ public class PlayerTests
         Assert.True(Parking.Instance.MetalShredderInUse);
         Assert.False(Parking.Instance.FoodShredderInUse);
         Assert.True(Crane.ParkingLot!.EmptyParkingLot is false && !Crane.ParkingLot.Barrier!.ActiveSelf);
+        Assert.False(run.Ui.VehicleSelectPanel!.ChoiceEnabled);
+        Assert.Equal([run.Game.GoldMoney!], run.Ui.SecondCurrencyPanel!.Currencies);
     }
 
     [Fact]
@@ -80,6 +82,8 @@ public class PlayerTests
         Assert.True(second.CurrentCrane!.MagnetTrigger!.State);
         Assert.True(Parking.Instance.FoodShredderInUse);
         Assert.False(player.SawDriver!.IsReadyToPlay);
+        Assert.True(run.Ui.VehicleSelectPanel!.ChoiceEnabled);
+        Assert.Equal(player.AvailableCurrencies, run.Ui.SecondCurrencyPanel!.Currencies);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public static class MainSceneBuilder
         Add<RVPowerUpManager>(managers);
         Add<Ads>(managers);
         VehicleSceneBuilder.Build(managers, templates.Transform, parking, player, game);
-        VehicleSceneBuilder.BuildJoystick(ui.Transform, input);
+        VehicleSceneBuilder.BuildJoystick(ui, input);
         var rig = new GameObject("GameCamera");
         var gameCamera = rig.AddComponent<GameCamera>();
         VehicleSceneBuilder.SetupCamera(gameCamera, BuildView(rig));

@@ -43,31 +43,26 @@ public static class VehicleSceneBuilder
         return player;
     }
 
-    /// <summary>The stick under the finger, on its own canvas over the interface.</summary>
-    public static Joystick BuildJoystick(Transform parent, InputControl input)
+    /// <summary>The stick under the finger, in the interface's stick area; the start panel re-arms its first touch.</summary>
+    public static Joystick BuildJoystick(UIManager ui, InputControl input)
     {
-        var canvasObject = new GameObject("JoystickCanvas", parent);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = 10;
-        var widget = new GameObject("Joystick", canvasObject.Transform);
-        var area = widget.AddComponent<RectTransform>();
-        area.AnchorMin = Vector2.Zero;
-        area.AnchorMax = Vector2.One;
-        area.SizeDelta = Vector2.Zero;
+        var area = ui.JoystickArea ?? ui.GameObject.AddComponent<RectTransform>();
+        var widget = UiKit.Stretch(area.Transform, "Joystick").GameObject;
         var group = widget.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var stickBase = Circle("Base", widget.Transform, 220f, new Color(1f, 1f, 1f, 0.35f));
+        var stickBase = Circle("Base", widget.Transform, 150f, new Color(1f, 1f, 1f, 0.35f));
         stickBase.AnchorMin = Vector2.Zero;
         stickBase.AnchorMax = Vector2.Zero;
-        var knob = Circle("Knob", stickBase.Transform, 110f, new Color(1f, 1f, 1f, 0.8f));
+        var knob = Circle("Knob", stickBase.Transform, 70f, new Color(1f, 1f, 1f, 0.85f));
         var joystick = widget.AddComponent<Joystick>();
-        joystick.MainCanvas = canvas;
+        joystick.MainCanvas = ui.GetComponent<Canvas>();
         joystick.CanvasGroup = group;
         joystick.Base = stickBase;
         joystick.Knob = knob;
         widget.SetActive(false);
         input.Subscribe(joystick);
+        ui.OnStartPanelShown += joystick.ResetFirstTouch;
         return joystick;
     }
 

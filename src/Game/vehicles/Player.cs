@@ -95,6 +95,11 @@ public sealed class Player : Singleton<Player>
             if (inUse) _availableDrivers.Add(driver);
             Parking.Instance.SwitchShredder(driver.Type, inUse);
         }
+        if (UIManager.Instance is { } ui)
+        {
+            ui.EnableVehicleChangePanel(_availableDrivers.Count > 1);
+            ui.InitSecondCurrencyPanel(_availableCurrencyList);
+        }
         ResetCarsJunk();
         Log.Debug($"player: drivers set up from {parkingData.Datas.Count} parking entries");
     }

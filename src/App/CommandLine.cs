@@ -46,6 +46,12 @@ public static class CommandLine
             if (!StartupScene.TestScenes.Contains(v)) r.AddError($"--scene: there is no test scene \"{v}\"; known: {string.Join(", ", StartupScene.TestScenes)}");
         });
 
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "A bot plays through the touch screen and the keys, with the soak checks on (turns on --cheat for the next-day key)",
+        };
+        var days = new Option<int?>("--days") { Description = "With --autoplay: stop after N days", HelpName = "N", CustomParser = r => WholeNumber(r, "--days", 1) };
+
         var location = new Argument<string>("location") { Description = "The location whose junk is weighed (its scene name)" };
         var noOpen = new Option<bool>("--no-open") { Description = "Only write the file; do not open it" };
         var weighCommand = new Command("weigh", "Designer tool: write the junk of a location, by kind, as a CSV file into the data folder")
@@ -74,11 +80,17 @@ public static class CommandLine
 
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed, cheat, scene, weighCommand, idsCommand,
+            dataDir, headless, frames, screenshot, seed, cheat, scene, autoplay, days, weighCommand, idsCommand,
         };
+        root.Validators.Add(r =>
+        {
+            bool bot = r.GetValue(autoplay);
+            if (r.GetValue(days) is not null && !bot) r.AddError("--days needs --autoplay");
+            if (bot && r.GetValue(scene) is not null) r.AddError("--autoplay plays the game and cannot be used with --scene");
+        });
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
-            parse.GetValue(cheat), parse.GetValue(scene))));
+            parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay), parse.GetValue(days))));
         return root;
     }
 

@@ -1,5 +1,6 @@
 using Scrapyard.Engine;
 using Scrapyard.Engine.Raylib;
+using Scrapyard.Game;
 
 namespace Scrapyard.App;
 
@@ -9,6 +10,7 @@ public static class Program
     public const int ExitNoWindow = 3;
     public const int ExitScreenshotFailed = 4;
     public const int ExitBadContent = 5;
+    public const int ExitSoakFailed = 6;
 
     public static int Main(string[] args) => CommandLine.Build(Run, WeighCommand.Run).Parse(args).Invoke();
 
@@ -53,6 +55,7 @@ public static class Program
         try
         {
             if (!StartupScene.Load(host, options)) return ExitBadContent;
+            if (options.Autoplay) return RunAutoplay(host, options, dataDir, () => Volatile.Read(ref stop));
             if (options.Headless)
             {
                 if (options.Screenshot is not null) Log.Warn("--screenshot needs a window and is ignored with --headless");
@@ -68,6 +71,29 @@ public static class Program
             Console.CancelKeyPress -= onCancel;
             host.Quit();
         }
+    }
+
+    /// <summary>The bot plays, headless flat out or in the window; the report goes to the console and the log.</summary>
+    private static int RunAutoplay(EngineHost host, AppOptions options, string dataDir, Func<bool> stopRequested)
+    {
+        using var session = AutoplaySession.Install(host, new AutoplaySettings { Days = options.Days });
+        int result;
+        if (options.Headless)
+        {
+            if (options.Screenshot is not null) Log.Warn("--screenshot needs a window and is ignored with --headless");
+            int ran = session.Run(options.Frames ?? int.MaxValue, 1f / Math.Max(1, host.Time.TargetFrameRate), stopRequested);
+            Log.Info($"ran {ran} frames headless");
+            result = 0;
+        }
+        else
+        {
+            session.QuitWhenDone = true;
+            result = RunWindow(host, options, dataDir, stopRequested);
+        }
+        var report = session.Report();
+        Console.Out.Write(report.ToString());
+        Log.Info(report.InvariantsHeld ? "autoplay: every soak check held" : $"autoplay: {report.Failures.Count} soak check(s) broke");
+        return report.InvariantsHeld ? result : ExitSoakFailed;
     }
 
     private static int RunWindow(EngineHost host, AppOptions options, string dataDir, Func<bool> stopRequested)

@@ -24,7 +24,7 @@ public static class StartupScene
         }
         try
         {
-            GameStartup.Install(host, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput() });
+            GameStartup.Install(host, new GameOptions { Cheat = options.Cheat || options.Autoplay, KeyInput = new EngineKeyInput() });
             return true;
         }
         catch (ContentException e)

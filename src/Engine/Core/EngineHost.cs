@@ -81,6 +81,9 @@ public sealed class EngineHost : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Measures the frame's stretches and system calls; null (the default) measures nothing.</summary>
+    public IFrameProfiler? Profiler { get; set; }
+
     public int ComponentUpdateCount => Lifecycle.Updates.Count;
 
     /// <summary>Makes this host the current one on the calling thread.</summary>
@@ -107,10 +110,14 @@ public sealed class EngineHost : IDisposable
     public void Step(float realDeltaSeconds)
     {
         _current = this;
+        var mark = Mark();
         Time.BeginFrame(realDeltaSeconds);
         Scenes.Process();
+        Lap(FrameStage.Scenes, ref mark);
         RunSystems(SystemPhase.EarlyUpdate);
+        mark = Mark();
         Lifecycle.RunStarts();
+        Lap(FrameStage.Starts, ref mark);
 
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;
@@ -119,26 +126,49 @@ public sealed class EngineHost : IDisposable
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             Time.InFixedStep = true;
+            mark = Mark();
             Lifecycle.FixedUpdates.Run(static c => c.FixedUpdate(), this);
+            Lap(FrameStage.FixedUpdates, ref mark);
             RunSystems(SystemPhase.FixedStep);
             Time.InFixedStep = false;
+            mark = Mark();
             Routines.ResumeFixed();
+            Lap(FrameStage.FixedRoutines, ref mark);
         }
         if (steps == Time.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
 
+        mark = Mark();
         Lifecycle.RunStarts();
+        Lap(FrameStage.Starts, ref mark);
         Lifecycle.Updates.Run(static c => c.Update(), this);
+        Lap(FrameStage.Updates, ref mark);
         Routines.ResumeFrame();
         Delayed.Process();
+        Lap(FrameStage.Routines, ref mark);
         RunSystems(SystemPhase.Update);
+        mark = Mark();
         Lifecycle.LateUpdates.Run(static c => c.LateUpdate(), this);
+        Lap(FrameStage.LateUpdates, ref mark);
         RunSystems(SystemPhase.LateUpdate);
         RunSystems(SystemPhase.Render);
 
+        mark = Mark();
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroyed();
         Settings.FlushIfDirty();
+        Lap(FrameStage.EndOfFrame, ref mark);
         RunSystems(SystemPhase.EndOfFrame);
+    }
+
+    private (long Ticks, long Bytes) Mark() =>
+        Profiler is null ? default : (System.Diagnostics.Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    private void Lap(FrameStage stage, ref (long Ticks, long Bytes) mark)
+    {
+        if (Profiler is not { } profiler) return;
+        var now = Mark();
+        profiler.Stage(stage, now.Ticks - mark.Ticks, now.Bytes - mark.Bytes);
+        mark = now;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of a fixed length (default 1/60 s).</summary>
@@ -215,6 +245,7 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
+            var mark = Mark();
             try
             {
                 switch (phase)
@@ -234,6 +265,11 @@ public sealed class EngineHost : IDisposable
             catch (Exception e)
             {
                 ReportException(e, null);
+            }
+            if (Profiler is { } profiler)
+            {
+                var now = Mark();
+                profiler.System(s, now.Ticks - mark.Ticks, now.Bytes - mark.Bytes);
             }
         }
     }

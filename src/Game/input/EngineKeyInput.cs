@@ -1,7 +1,6 @@
 using Scrapyard.Engine;
-using Scrapyard.Game;
 
-namespace Scrapyard.App;
+namespace Scrapyard.Game;
 
 /// <summary>The game's developer shortcuts read from the engine's keyboard and touch state.</summary>
 public sealed class EngineKeyInput : IKeyInput

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// Plays the game through the input path only: at the end of every frame it looks at what is on screen and in
+/// the yard and decides the next frame's touches and keys. It taps the interface where its buttons are drawn
+/// (the end-of-day offer, the next-day button, an ad's close button), presses the stick to start a day, drags
+/// it to steer the playing vehicle to liftable junk, and asks for the day's end once nothing is left to do.
+/// It reads game state to choose where to go but never calls into the game.
+/// </summary>
+public sealed class AutoplayBot : IEngineSystem
+{
+    /// <summary>Frames the bot keeps its hands still after a tap, so the interface can answer it.</summary>
+    public const int TapPauseFrames = 20;
+
+    /// <summary>Seconds between two requests for the next-day button.</summary>
+    public const float NextDayRequestSeconds = 2f;
+
+    private const float _retargetSeconds = 0.25f;
+    private const float _stuckCheckSeconds = 2f;
+    private const float _stuckDistance = 0.75f;
+
+    private readonly BotFinger _finger;
+    private readonly AutoplaySettings _settings;
+    private readonly HashSet<Collectable> _skipped = new();
+    private Collectable? _target;
+    private double _targetSince;
+    private double _retargetAt;
+    private double _stuckCheckAt;
+    private Vector3 _stuckCheckPosition;
+    private double _dayStartedAt = double.NaN;
+    private double _nextDayRequestAt;
+    private int _pauseFrames;
+    private UIPanel? _tappedPanel;
+
+    public AutoplayBot(InputState input, AutoplaySettings settings)
+    {
+        _finger = new BotFinger(input);
+        _settings = settings;
+    }
+
+    /// <summary>After every other system's end of frame.</summary>
+    public int Order => 20_000;
+
+    public int DaysStarted { get; private set; }
+
+    public int OffersTaken { get; private set; }
+
+    public int OffersDeclined { get; private set; }
+
+    public int NextDayTaps { get; private set; }
+
+    public int AdsClosed { get; private set; }
+
+    /// <summary>Items the bot gave up on because the vehicle could not reach them.</summary>
+    public int TargetsSkipped { get; private set; }
+
+    /// <summary>The bot has nothing left to do today and waits for the day to end.</summary>
+    public bool DayWorkDone { get; private set; }
+
+    private static double Now => EngineHost.Current.Time.Time;
+
+    void IEngineSystem.EndOfFrame()
+    {
+        _finger.NextFrame();
+        if (UIManager.Instance is not { } ui) return;
+        if (_pauseFrames > 0)
+        {
+            _pauseFrames--;
+            return;
+        }
+        Decide(ui);
+    }
+
+    private void Decide(UIManager ui)
+    {
+        if (Ads.Instance.Overlay is { } ad)
+        {
+            _finger.Release();
+            if (ad.CanClose && (ad.Kind == AdKind.Interstitial || ad.CountdownDone) && FindAdClose() is { } close && Tap(close)) AdsClosed++;
+            return;
+        }
+        var shown = ui.ShownPanel;
+        if (_tappedPanel is not null && shown != _tappedPanel) _tappedPanel = null;
+        if (ui.FadeAlpha > 0f || shown is null)
+        {
+            _finger.Release();
+            return;
+        }
+        if (shown == ui.EndDayPanel) AnswerOffer(ui.EndDayPanel!);
+        else if (shown == ui.StartPanel) StartDay(shown);
+        else if (shown == ui.GameplayPanel || shown == ui.UpgradePanel) Play();
+        else _finger.Release();
+    }
+
+    private void AnswerOffer(EndDayPanel panel)
+    {
+        _finger.Release();
+        if (_tappedPanel == panel || panel.Alpha < 0.99f) return;
+        bool take = panel.MoneyToReward > 0 && (GameManager.Instance.CHEAT || Ads.Instance.IsRewardLoaded);
+        if (!Tap(take ? panel.BtnTake : panel.BtnLose)) return;
+        _tappedPanel = panel;
+        if (take) OffersTaken++;
+        else OffersDeclined++;
+    }
+
+    private void StartDay(UIPanel startPanel)
+    {
+        if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f) return;
+        // The first touch of the stick starts the day; the steering picks it up from there.
+        _finger.Hold(Anchor());
+        if (!_finger.IsDown) return;
+        DaysStarted++;
+        _dayStartedAt = Now;
+        _nextDayRequestAt = Now + NextDayRequestSeconds;
+        _skipped.Clear();
+        _target = null;
+        DayWorkDone = false;
+    }
+
+    private void Play()
+    {
+        var nextDay = GameManager.Instance.NextDayButton;
+        if (nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f)
+        {
+            if (Tap(nextDay)) NextDayTaps++;
+            return;
+        }
+        if (double.IsNaN(_dayStartedAt)) _dayStartedAt = Now;
+        if (!DayWorkDone && Now - _dayStartedAt > _settings.DaySeconds)
+        {
+            Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()} ran out of its {_settings.DaySeconds:0} s; ending it");
+            DayWorkDone = true;
+        }
+        var vehicle = BotVehicle.Current();
+        var goal = DayWorkDone || vehicle is null ? null : PickGoal(vehicle);
+        if (goal is null)
+        {
+            DayWorkDone = true;
+            _finger.Release();
+            RequestNextDay();
+            return;
+        }
+        Steer(vehicle!, goal.Value);
+    }
+
+    /// <summary>Where to drive next: the nearest item the vehicle would take, kept for a while once chosen.</summary>
+    private Vector3? PickGoal(BotVehicle vehicle)
+    {
+        double now = Now;
+        if (_target is not null && (!vehicle.WouldTake(_target) || now - _targetSince > _settings.TargetSeconds))
+        {
+            if (vehicle.WouldTake(_target)) Skip(_target);
+            _target = null;
+        }
+        if (_target is not null && now >= _stuckCheckAt)
+        {
+            if (Vector3.Distance(vehicle.Position, _stuckCheckPosition) < _stuckDistance) Skip(_target);
+            _stuckCheckAt = now + _stuckCheckSeconds;
+            _stuckCheckPosition = vehicle.Position;
+        }
+        if (_target is null || now >= _retargetAt)
+        {
+            var nearest = NearestItem(vehicle);
+            if (!ReferenceEquals(nearest, _target))
+            {
+                _target = nearest;
+                _targetSince = now;
+                _stuckCheckAt = now + _stuckCheckSeconds;
+                _stuckCheckPosition = vehicle.Position;
+            }
+            _retargetAt = now + _retargetSeconds;
+        }
+        return _target?.Transform.Position;
+    }
+
+    private void Skip(Collectable item)
+    {
+        _skipped.Add(item);
+        TargetsSkipped++;
+        if (ReferenceEquals(_target, item)) _target = null;
+    }
+
+    private Collectable? NearestItem(BotVehicle vehicle)
+    {
+        var from = vehicle.Position;
+        Collectable? best = null;
+        float bestDistance = float.MaxValue;
+        void Consider(Collectable item)
+        {
+            if (_skipped.Contains(item) || !vehicle.WouldTake(item)) return;
+            float d = Vector3.DistanceSquared(from, item.Transform.Position);
+            if (d >= bestDistance) return;
+            bestDistance = d;
+            best = item;
+        }
+        foreach (var junk in JunkSorter.MetalJunkList) Consider(junk);
+        foreach (var kind in new[] { typeof(GoldBolt), typeof(BlueBolt) })
+        {
+            foreach (var bolt in LevelProgress.GetActiveCollectablesByType(kind) ?? []) Consider(bolt);
+        }
+        return best;
+    }
+
+    /// <summary>Drags the stick so that the vehicle heads for <paramref name="goal"/> as the camera sees it.</summary>
+    private void Steer(BotVehicle vehicle, Vector3 goal)
+    {
+        var anchor = Anchor();
+        if (!_finger.IsDown)
+        {
+            _finger.Hold(anchor);
+            return;
+        }
+        var toGoal = goal - vehicle.Position;
+        toGoal.Y = 0f;
+        if (toGoal.LengthSquared() < 1e-6f) return;
+        // The vehicle turns the stick by the camera's heading; the bot turns its wish back the other way.
+        var heading = Rotations.Euler(0f, GameCamera.Instance.GetLocalEularYAngle, 0f);
+        var stick = Vector3.Transform(Vector3.Normalize(toGoal), Quaternion.Inverse(heading));
+        // Inside the stick's dead zone the start point stays put, so the deflection is exactly what is asked.
+        float radius = vehicle.JoystickSize * 0.5f * ShortSide() * 0.95f;
+        _finger.Hold(anchor + new Vector2(stick.X, stick.Z) * radius);
+    }
+
+    private void RequestNextDay()
+    {
+        if (Now < _nextDayRequestAt) return;
+        _nextDayRequestAt = Now + NextDayRequestSeconds;
+        if (!GameManager.Instance.CHEAT)
+        {
+            Log.Warn("autoplay: the day's work is done but the next-day button has not come up");
+            return;
+        }
+        // The developer shortcut for the next-day button, pressed like any key.
+        _finger.TapKey(KeyCode.Space);
+    }
+
+    private bool Tap(Component? element)
+    {
+        if (!_finger.CanTap)
+        {
+            _finger.Release();
+            return false;
+        }
+        if (!ScreenPoints.TryTapPoint(element, out var point) || !_finger.Tap(point)) return false;
+        _pauseFrames = TapPauseFrames;
+        return true;
+    }
+
+    private static Button? FindAdClose() => GameObject.FindFirstObjectOfType<AdOverlayView>()?.Close;
+
+    private static Vector2 Anchor()
+    {
+        var size = UiSystem.Current.ScreenSize;
+        return new Vector2(size.X * 0.5f, size.Y * 0.3f);
+    }
+
+    private static float ShortSide()
+    {
+        var size = UiSystem.Current.ScreenSize;
+        return MathF.Min(size.X, size.Y);
+    }
+}

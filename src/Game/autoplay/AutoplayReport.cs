@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+
+namespace Scrapyard.Game;
+
+/// <summary>What an autoplay run did and whether the soak checks held, as figures and as text for the console.</summary>
+public sealed class AutoplayReport
+{
+    public AutoplayReport(AutoplaySession session)
+    {
+        var monitor = session.Monitor;
+        var bot = session.Bot;
+        var money = monitor.Money;
+        DaysAsked = session.Settings.Days;
+        DaysPlayed = monitor.DaysCompleted;
+        FirstDay = monitor.FirstLevel;
+        Frames = monitor.Frames;
+        MoneyFromCoins = money?.FromCoins ?? 0;
+        MoneyFromRewards = money?.FromRewards ?? 0;
+        MoneyFromCheats = money?.FromCheats ?? 0;
+        MoneySpent = money?.Spent ?? 0;
+        UpgradesBought = money?.Purchases ?? 0;
+        OffersTaken = bot.OffersTaken;
+        OffersDeclined = bot.OffersDeclined;
+        AdsClosed = bot.AdsClosed;
+        ItemsSkipped = bot.TargetsSkipped;
+        LiveObjects = monitor.LastObjectCount;
+        Failures = monitor.Failures.ToArray();
+    }
+
+    public int? DaysAsked { get; }
+    public int DaysPlayed { get; }
+    public int FirstDay { get; }
+    public int Frames { get; }
+    public int MoneyFromCoins { get; }
+    public int MoneyFromRewards { get; }
+    public int MoneyFromCheats { get; }
+    public int MoneySpent { get; }
+    public int UpgradesBought { get; }
+    public int OffersTaken { get; }
+    public int OffersDeclined { get; }
+    public int AdsClosed { get; }
+    public int ItemsSkipped { get; }
+    public int LiveObjects { get; }
+    public IReadOnlyList<string> Failures { get; }
+
+    public int MoneyEarned => MoneyFromCoins + MoneyFromRewards;
+
+    public bool InvariantsHeld => Failures.Count == 0;
+
+    /// <summary>The asked-for days were played (or none were asked for) and every check held.</summary>
+    public bool Succeeded => InvariantsHeld && (DaysAsked is not { } days || DaysPlayed >= days);
+
+    public override string ToString()
+    {
+        var b = new StringBuilder();
+        void Line(string text) => b.Append(text).Append('\n');
+        var c = CultureInfo.InvariantCulture;
+        Line(string.Create(c, $"autoplay: {DaysPlayed}{(DaysAsked is { } d ? $" of {d}" : "")} day(s) played from day {FirstDay} in {Frames} frames ({Frames / 60.0:0} s of game time)"));
+        Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
+        Line(string.Create(c, $"  upgrades bought {UpgradesBought}; offers taken {OffersTaken}, declined {OffersDeclined}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
+        Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}"));
+        if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards and purchases only, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
+        foreach (var f in Failures) Line("  BROKEN: " + f);
+        if (InvariantsHeld && !Succeeded) Line("  stopped before the asked-for days were played");
+        return b.ToString();
+    }
+}

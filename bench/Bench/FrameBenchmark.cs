@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Scrapyard.Engine;
+using Scrapyard.Game;
+
+namespace Scrapyard.Bench;
+
+/// <summary>
+/// The game's frame on its densest day, headless at 60 frames a second, with the autoplay bot driving: median and
+/// 99th percentile of the frame time and the managed bytes allocated per frame in steady state, for the whole
+/// frame and for physics, tweens, routines, the game's own updates, the interface and the bot.
+/// </summary>
+public sealed class FrameBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private const int WarmUpFrames = 300;
+    private const int MeasuredFrames = 1800;
+
+    public string Name => "frame";
+
+    public void Run(TextWriter output)
+    {
+        var content = GameContent.Load();
+        var (location, day, items) = DensestDay(content);
+        var folder = Directory.CreateTempSubdirectory("scrapyard-bench-");
+        try
+        {
+            var store = SettingsStore.InMemory();
+            store.SetInt(LevelController.CurrentLocationIndexKey, location);
+            store.SetInt(LevelController.NextLocationIndexKey, (location + 1) % content.Locations.Length);
+            store.SetInt(LevelController.CurrentDayKey, day);
+            using var host = new EngineHost(new EngineOptions { Settings = store, App = new AppServices(folder.FullName), RandomSeed = 1 });
+            GameStartup.Install(host, new GameOptions { Cheat = true, KeyInput = new EngineKeyInput(), Content = content });
+            using var session = AutoplaySession.Install(host, new AutoplaySettings { DaySeconds = float.MaxValue });
+            if (!host.RunUntil(() => session.Bot.DaysStarted > 0, 60 * 60, Frame))
+            {
+                output.WriteLine("the day did not start: no figures");
+                return;
+            }
+            host.RunFrames(WarmUpFrames, Frame);
+            Measure(host, session, output, $"{content.Locations[location].Scene} day {day + 1}, {items} items");
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    private static (int Location, int Day, int Items) DensestDay(GameContent content)
+    {
+        var best = (Location: 0, Day: 0, Items: -1);
+        for (int l = 0; l < content.Locations.Length; l++)
+        {
+            var days = content.Locations[l].Days;
+            for (int d = 0; d < days.Length; d++)
+            {
+                if (days[d].Items.Length > best.Items) best = (l, d, days[d].Items.Length);
+            }
+        }
+        return best;
+    }
+
+    private static void Measure(EngineHost host, AutoplaySession session, TextWriter output, string what)
+    {
+        var profile = new FrameProfile();
+        host.Profiler = profile;
+        int parts = FrameProfile.Parts.Length;
+        var frameTicks = new List<long>();
+        var frameBytes = new List<long>();
+        var partTicks = Enumerable.Range(0, parts).Select(_ => new List<long>()).ToArray();
+        var partBytes = Enumerable.Range(0, parts).Select(_ => new List<long>()).ToArray();
+        for (int i = 0; i < MeasuredFrames && !session.Bot.DayWorkDone && !session.Monitor.Failed; i++)
+        {
+            profile.Clear();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step(Frame);
+            frameTicks.Add(Stopwatch.GetTimestamp() - start);
+            frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            for (int p = 0; p < parts; p++)
+            {
+                partTicks[p].Add(profile.Ticks(p));
+                partBytes[p].Add(profile.Bytes(p));
+            }
+        }
+        host.Profiler = null;
+        output.WriteLine($"{what}; {frameTicks.Count} frames of play measured after {WarmUpFrames} of warm-up" +
+            (session.Bot.DayWorkDone ? " (the bot ran out of work)" : ""));
+        output.WriteLine($"{"",-14} {"median us",10} {"p99 us",10} {"mean B/frame",13}");
+        Row(output, "whole frame", frameTicks, frameBytes);
+        for (int p = 0; p < parts; p++) Row(output, FrameProfile.Parts[p], partTicks[p], partBytes[p]);
+        foreach (var f in session.Monitor.Failures) output.WriteLine("soak check broke: " + f);
+    }
+
+    private static void Row(TextWriter output, string name, List<long> ticks, List<long> bytes)
+    {
+        if (ticks.Count == 0) return;
+        var sorted = ticks.Order().ToArray();
+        double Us(long t) => t * 1_000_000.0 / Stopwatch.Frequency;
+        double median = Us(sorted[sorted.Length / 2]);
+        double p99 = Us(sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)]);
+        output.WriteLine($"{name,-14} {median,10:F1} {p99,10:F1} {bytes.Average(),13:F0}");
+    }
+}

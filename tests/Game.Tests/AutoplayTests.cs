@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class AutoplayTests
+{
+    private const int ItemsPerDay = 12;
+
+    /// <summary>The built-in locations with a dozen items a day.</summary>
+    private static GameContent SmallLocation()
+    {
+        var root = JsonNode.Parse(GameRun.BuiltInJson())!;
+        foreach (var location in root["locations"]!.AsArray())
+        {
+            foreach (var day in location!["days"]!.AsArray())
+            {
+                var items = day!["items"]!.AsArray();
+                while (items.Count > ItemsPerDay) items.RemoveAt(items.Count - 1);
+            }
+        }
+        return GameContent.Parse(root.ToJsonString(), "content/autoplay-small.json");
+    }
+
+    private sealed class BotRun : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+
+        public BotRun(int days)
+        {
+            var store = SettingsStore.Open(System.IO.Path.Combine(_folder.Path, "settings.json"));
+            Run = new GameRun(store, cheat: true, keys: new EngineKeyInput(), dataDir: _folder.Path, content: SmallLocation());
+            Session = AutoplaySession.Install(Run.Host, new AutoplaySettings { Days = days, DaySeconds = 40f, StuckDaySeconds = 120f });
+        }
+
+        public GameRun Run { get; }
+
+        public AutoplaySession Session { get; }
+
+        public int Play(int maxFrames) => Session.Run(maxFrames, GameRun.Frame);
+
+        public void Dispose()
+        {
+            Session.Dispose();
+            Run.Dispose();
+            _folder.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_bot_plays_two_days_through_touches_and_keys_alone_and_every_soak_check_holds()
+    {
+        using var bot = new BotRun(days: 2);
+        bot.Play(60 * 60 * 5);
+
+        var report = bot.Session.Report();
+        Assert.True(report.InvariantsHeld, report.ToString());
+        Assert.Equal(2, report.DaysPlayed);
+        Assert.Equal(3, bot.Run.Level.CurrentLevel());
+        Assert.Equal(3, bot.Session.Bot.DaysStarted);
+        Assert.True(bot.Run.AtStartPanel);
+        Assert.True(report.MoneyEarned > 0, report.ToString());
+        Assert.Equal(report.MoneyEarned - report.MoneySpent, bot.Run.Game.Dollar!.Value);
+        Assert.Equal(0, report.MoneyFromCheats);
+        Assert.Equal(2, report.OffersTaken + report.OffersDeclined);
+    }
+
+    public static TheoryData<string, Action<GameRun>, string> Faults => new()
+    {
+        { "money from nowhere", run => run.Game.Dollar!.Add(7, false), "money grew by 7" },
+        { "money lost without a purchase", run => run.Game.Dollar!.Add(-5, false), "money fell by 5 but purchases account for 0" },
+        { "a day skipped in the store", run => run.Store.SetInt(LevelController.CurrentLevelKey, run.Level.CurrentLevel() + 2), "went from 1 to 3" },
+        { "a callback that throws", run => new GameObject("Faulty").AddComponent<Thrower>(), "unhandled exception in" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_broken_invariant_stops_the_run_and_says_what_broke(string what, Action<GameRun> fault, string expected)
+    {
+        using var bot = new BotRun(days: 3);
+        Assert.True(bot.Run.Host.RunUntil(() => bot.Session.Bot.DaysStarted > 0 && bot.Run.Ui.ShownPanel == bot.Run.Ui.GameplayPanel, 60 * 30), what);
+        bot.Run.Host.RunFrames(30);
+        fault(bot.Run);
+        Record.Exception(() => bot.Play(600));
+
+        Assert.True(bot.Session.Done, what);
+        var report = bot.Session.Report();
+        Assert.False(report.InvariantsHeld, what);
+        Assert.Contains(report.Failures, f => f.Contains(expected, StringComparison.Ordinal));
+        Assert.Contains("BROKEN: ", report.ToString(), StringComparison.Ordinal);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("broken on purpose");
+    }
+}

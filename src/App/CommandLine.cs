@@ -5,7 +5,7 @@ namespace Scrapyard.App;
 /// <summary>The executable's options, parsed with System.CommandLine; malformed input prints the problem and the usage.</summary>
 public static class CommandLine
 {
-    public static RootCommand Build(Func<AppOptions, int> run, Func<WeighOptions, int> weigh)
+    public static RootCommand Build(Func<AppOptions, int> run, Func<WeighOptions, int> weigh, Func<IdsOptions, int>? ids = null)
     {
         var dataDir = new Option<string?>("--data-dir")
         {
@@ -54,9 +54,27 @@ public static class CommandLine
         };
         weighCommand.SetAction(parse => weigh(new WeighOptions(parse.GetValue(location)!, parse.GetValue(dataDir), !parse.GetValue(noOpen))));
 
+        var contentFile = new Option<string>("--content")
+        {
+            Description = "The content file to number",
+            HelpName = "FILE",
+            DefaultValueFactory = _ => IdsOptions.DefaultContent,
+        };
+        var generatorFile = new Option<string>("--generator")
+        {
+            Description = "The identifier generator's state",
+            HelpName = "FILE",
+            DefaultValueFactory = _ => IdsOptions.DefaultGenerator,
+        };
+        var idsCommand = new Command("ids", "Designer tool: give every placed item without one a unique identifier (run from the repository, then rebuild)")
+        {
+            contentFile, generatorFile,
+        };
+        idsCommand.SetAction(parse => (ids ?? IdsCommand.Run)(new IdsOptions(parse.GetValue(contentFile)!, parse.GetValue(generatorFile)!)));
+
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed, cheat, scene, weighCommand,
+            dataDir, headless, frames, screenshot, seed, cheat, scene, weighCommand, idsCommand,
         };
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),

@@ -6,10 +6,8 @@ public class DayEndTests
 {
     private static void DeliverShare(float all, float delivered)
     {
-        var lying = new GameObject("junk").AddComponent<Collectable>();
-        lying.Weight = all - delivered;
-        var taken = new GameObject("junk").AddComponent<Collectable>();
-        taken.Weight = delivered;
+        var lying = Items.Make<MetalJunk>(all - delivered);
+        var taken = Items.Make<MetalJunk>(delivered);
         LevelProgress.AddToJunkCounter(lying);
         LevelProgress.AddToJunkCounter(taken);
         LevelProgress.OnCollected(taken, true);
@@ -18,7 +16,7 @@ public class DayEndTests
     [Fact]
     public void Next_day_button_reports_the_day_and_its_progress_and_stores_the_next_position_at_once()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(content: GameRun.EmptyDays());
         run.RunUntilStartPanel();
         run.Game.StartPlayDay();
         Assert.Equal(CameraPreset.Vehicle, GameCamera.Instance.Preset);

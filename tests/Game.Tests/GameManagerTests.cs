@@ -107,10 +107,9 @@ public class GameManagerTests
     [Fact]
     public void Taking_the_money_left_pays_it_after_the_rewarded_video()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(content: GameRun.EmptyDays());
         run.RunUntilStartPanel();
-        var lying = new GameObject("junk").AddComponent<Collectable>();
-        lying.Weight = 25f;
+        var lying = Items.Make<MetalJunk>(25f);
         LevelProgress.AddToJunkCounter(lying);
         run.Game.StartPlayDay();
         run.Game.OnNextButton();

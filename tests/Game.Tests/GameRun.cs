@@ -9,7 +9,7 @@ public sealed class GameRun : IDisposable
 
     private readonly TempFolder? _ownFolder;
 
-    public GameRun(SettingsStore? store = null, bool cheat = false, IKeyInput? keys = null, string? dataDir = null)
+    public GameRun(SettingsStore? store = null, bool cheat = false, IKeyInput? keys = null, string? dataDir = null, GameContent? content = null)
     {
         if (dataDir is null)
         {
@@ -17,14 +17,30 @@ public sealed class GameRun : IDisposable
             dataDir = _ownFolder.Path;
         }
         DataDir = dataDir;
-        LevelProgress.Reset();
         Host = new EngineHost(new EngineOptions
         {
             ExceptionPolicy = ExceptionPolicy.Rethrow,
             Settings = store ?? SettingsStore.InMemory(),
             App = new AppServices(dataDir),
         });
-        GameStartup.Install(Host, new GameOptions { Cheat = cheat, KeyInput = keys ?? NoKeyInput.Instance });
+        GameStartup.Install(Host, new GameOptions { Cheat = cheat, KeyInput = keys ?? NoKeyInput.Instance, Content = content });
+    }
+
+    /// <summary>The built-in content with no collectables in any day, for tests that bring their own.</summary>
+    public static GameContent EmptyDays()
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(BuiltInJson())!;
+        foreach (var location in root["locations"]!.AsArray())
+        {
+            foreach (var day in location!["days"]!.AsArray()) day!["items"] = new System.Text.Json.Nodes.JsonArray();
+        }
+        return GameContent.Parse(root.ToJsonString(), "content/empty-days.json");
+    }
+
+    public static string BuiltInJson()
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream(GameContent.BuiltInFile)!;
+        return new StreamReader(stream).ReadToEnd();
     }
 
     public EngineHost Host { get; }

@@ -52,7 +52,7 @@ public class StartUpTests
         int activated = log.FrameOf("Activate day");
         int driversSet = log.Lines.First(l => l.Message.StartsWith("player: drivers set up", StringComparison.Ordinal)).Frame;
         Assert.Equal(activated + LocationSettings.DaySetupDelayFrames, driversSet);
-        Assert.Equal(log.FrameOf("junk sorted"), driversSet);
+        Assert.Equal(log.Lines.First(l => l.Message.StartsWith("junk sorted", StringComparison.Ordinal)).Frame, driversSet);
 
         var settings = run.Level.LocationSettings!;
         Assert.Same(settings.ParkingDatas[0], Player.Instance.ParkingData);

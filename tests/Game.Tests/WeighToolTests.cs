@@ -28,9 +28,7 @@ public class WeighToolTests
         day.SetActive(false);
         foreach (var (id, weight) in new[] { (7, 2.5f), (3, 1.25f), (7, 4f) })
         {
-            var item = new GameObject("item", day.Transform).AddComponent<Collectable>();
-            item.ID = id;
-            item.Weight = weight;
+            Items.Make<MetalJunk>(weight, id, parent: day.Transform);
         }
 
         string first = counter.CalculateWeightByType();
@@ -66,7 +64,7 @@ public class WeighToolTests
         Assert.Equal(Path.Combine(folder.Path, "DATA0.csv"), path);
         var lines = File.ReadAllLines(path);
         Assert.Equal("ID,COUNT,WEIGHT", lines[0]);
-        int items = GameContent.Load().Locations[0].Days.Sum(d => d.Junk.Length);
+        int items = GameContent.Load().Locations[0].Days.Sum(d => d.Items.Length);
         Assert.Equal(items, lines.Skip(1).Where(l => l.Length > 0).Sum(l => int.Parse(l.Split(',')[1])));
 
         var e = Assert.Throws<ContentException>(() => WeighTool.Run("Nowhere", folder.Path, open: false));

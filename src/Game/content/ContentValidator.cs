@@ -35,6 +35,7 @@ internal static class ContentValidator
         // The engine's own scene and the main scene are taken.
         var scenes = new HashSet<string>(StringComparer.Ordinal) { "Persistent", MainSceneBuilder.SceneName };
         var taskIds = new HashSet<string>(StringComparer.Ordinal);
+        var identifiers = new Dictionary<int, string>();
         for (int l = 0; l < content.Locations.Length; l++)
         {
             var loc = content.Locations[l];
@@ -43,7 +44,7 @@ internal static class ContentValidator
             if (!scenes.Add(loc.Scene)) Fail(at + ".scene", $"\"{loc.Scene}\" is taken by another scene");
             if (loc.CameraAnimStart.Length != 3) Fail(at + ".cameraAnimStart", "needs three numbers (x, y, z)");
             if (loc.Days.Length == 0) Fail(at + ".days", "a location needs at least one day");
-            for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, Fail);
+            for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, identifiers, Fail);
         }
 
         if (content.NewLoc < 0 || content.NewLoc >= content.Locations.Length)
@@ -53,7 +54,8 @@ internal static class ContentValidator
             Fail("newDay", $"{content.NewDay} is not a day of location {content.NewLoc} (0..{days - 1})");
     }
 
-    private static void ValidateDay(DayContent day, string at, HashSet<string> taskIds, Action<string, string> fail)
+    private static void ValidateDay(DayContent day, string at, HashSet<string> taskIds, Dictionary<int, string> identifiers,
+        Action<string, string> fail)
     {
         if (day.Parking.Length == 0) fail(at + ".parking", "a day needs at least one vehicle");
         if (day.Parking.Select(p => p.Driver).Distinct().Count() != day.Parking.Length) fail(at + ".parking", "a vehicle is listed twice");
@@ -68,12 +70,19 @@ internal static class ContentValidator
         {
             if (string.IsNullOrWhiteSpace(day.Tutor[t])) fail($"{at}.tutor[{t}]", "must not be empty");
         }
-        for (int j = 0; j < day.Junk.Length; j++)
+        for (int j = 0; j < day.Items.Length; j++)
         {
-            var junk = day.Junk[j];
-            if (junk.Id <= 0) fail($"{at}.junk[{j}].id", "must be a positive kind id");
-            if (!(junk.Weight > 0f) || float.IsInfinity(junk.Weight)) fail($"{at}.junk[{j}].weight", "must be a positive number of kilograms");
-            if (junk.Position.Length != 3) fail($"{at}.junk[{j}].position", "needs three numbers (x, y, z)");
+            var item = day.Items[j];
+            string here = $"{at}.items[{j}]";
+            if (CollectableTemplates.Find(item.Template) is null)
+                fail(here + ".template", $"\"{item.Template}\" is not a collectable template");
+            if (item.Position.Length != 3 || !item.Position.All(float.IsFinite)) fail(here + ".position", "needs three finite numbers (x, y, z)");
+            if (!float.IsFinite(item.Yaw)) fail(here + ".yaw", "must be a finite number of degrees");
+            if (item.Identifier < 0) fail(here + ".identifier", "must not be negative");
+            if (item.Identifier == 0) continue;
+            if (identifiers.TryGetValue(item.Identifier, out var first))
+                fail(here + ".identifier", $"{item.Identifier} is already the identifier of {first} (run the identifier tool)");
+            identifiers[item.Identifier] = here;
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Scrapyard.Game;
 
-/// <summary>One day of a location: its vehicles, tasks, tutorial steps and items.</summary>
+/// <summary>One day of a location: its vehicles, tasks, tutorial steps and the collectables lying in it.</summary>
 public sealed class DayContent
 {
     public required ParkingContent[] Parking { get; init; }
@@ -10,5 +10,5 @@ public sealed class DayContent
 
     public string[] Tutor { get; init; } = [];
 
-    public JunkContent[] Junk { get; init; } = [];
+    public ItemContent[] Items { get; init; } = [];
 }

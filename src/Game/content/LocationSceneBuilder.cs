@@ -22,12 +22,8 @@ public static class LocationSceneBuilder
             var content = location.Days[d];
             var day = new GameObject($"Day_{d + 1}", days.Transform);
             day.SetActive(false);
-            foreach (var junk in content.Junk)
-            {
-                var item = GameObject.Create($"Junk_{junk.Id}", day.Transform, Vector(junk.Position)).AddComponent<Collectable>();
-                item.ID = junk.Id;
-                item.Weight = junk.Weight;
-            }
+            foreach (var item in content.Items)
+                CollectableBuilder.Build(CollectableTemplates.Find(item.Template)!, day.Transform, item.Identifier, Vector(item.Position), item.Yaw);
             settings.Days.Add(day);
             settings.ParkingDatas.Add(new ParkingData(content.Parking.Select(p => new PData(p.Driver, p.State)).ToList()));
             settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(id => new TaskCounter(id)).ToList()));

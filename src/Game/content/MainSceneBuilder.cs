@@ -18,6 +18,7 @@ public static class MainSceneBuilder
         var input = Add<InputControl>(managers);
         var resource = Add<Resource>(managers);
         resource.InputControl = input;
+        CollectableEffects.Install(resource, templates.Transform);
 
         var level = Add<LevelController>(managers);
         level.CurrentVersion = content.CurrentVersion;

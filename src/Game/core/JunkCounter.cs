@@ -30,8 +30,8 @@ public sealed class JunkCounter : Component
         var records = new SortedDictionary<int, ParametersForCalculation>();
         foreach (var item in Items)
         {
-            if (records.TryGetValue(item.ID, out var record)) record.AddWeight(item.GetItemWeight());
-            else records[item.ID] = new ParametersForCalculation(item.ID, item.GetItemWeight());
+            if (records.TryGetValue(item.ID(), out var record)) record.AddWeight(item.GetItemWeight());
+            else records[item.ID()] = new ParametersForCalculation(item.ID(), item.GetItemWeight());
         }
         foreach (var r in records.Values) Log.Info("id - " + r.Id + ", count - " + r.Count + ",  wight - " + r.Weight);
         return Excel.CrearCSV(records.Values.ToList());

@@ -7,6 +7,15 @@ public sealed class Resource : Singleton<Resource>
 {
     public InputControl? InputControl { get; set; }
 
+    /// <summary>The look of junk too heavy for the current vehicle.</summary>
+    public Material? TrashPassiveMaterial { get; set; }
+
+    /// <summary>The burst where goods reach a collector (a template).</summary>
+    public ParticleEffect? CollectableParticles { get; set; }
+
+    /// <summary>The flare behind goods in front of the camera (a template).</summary>
+    public ParticleEffect? CollectableFlare { get; set; }
+
     /// <summary>Speed factor of the shredders' and containers' animations; processing durations are divided by it.</summary>
     public float ShredderSpeedCoefficient { get; set; } = 1f;
 

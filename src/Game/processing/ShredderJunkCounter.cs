@@ -7,6 +7,13 @@ public static class ShredderJunkCounter
 {
     private static string Key(ProductType type) => type + "ShredderJunkCounter";
 
+    /// <summary>Adds delivered weight (or, negative, weight made into products) to the count of a junk kind; other kinds change nothing.</summary>
+    public static void UpdateCounter(Type kind, int value)
+    {
+        ProductType? type = kind == typeof(MetalJunk) ? ProductType.Metal : kind == typeof(FoodJunk) ? ProductType.Food : null;
+        if (type is { } t) Prefs.SetInt(Key(t), Prefs.GetInt(Key(t)) + value);
+    }
+
     public static int GetAllValues() => Prefs.GetInt(Key(ProductType.Metal)) + Prefs.GetInt(Key(ProductType.Food));
 
     public static void ResetAll()

@@ -26,6 +26,15 @@ public sealed class TaskManager : Singleton<TaskManager>
         foreach (var task in _tasks) task.ClearProgress();
     }
 
+    /// <summary>Delivered junk of one kind id.</summary>
+    public void CheckSpecificJunkTask(int id, int count) => Log.Debug($"tasks: junk {id} delivered x{count}");
+
+    public void CheckGoldBoltCollectTask(int count) => Log.Debug($"tasks: gold bolts collected x{count}");
+
+    public void CheckBlueBoltCollectTask(int count) => Log.Debug($"tasks: blue bolts collected x{count}");
+
+    public void CheckCarPartCollectTask(int count) => Log.Debug($"tasks: vehicle parts collected x{count}");
+
     public void CleanUp()
     {
         _tasks.Clear();

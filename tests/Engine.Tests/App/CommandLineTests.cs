@@ -40,6 +40,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_identifier_tool_defaults_to_the_content_files_of_the_repository()
+    {
+        IdsOptions? got = null;
+        var root = CommandLine.Build(_ => 0, _ => 0, o =>
+        {
+            got = o;
+            return 0;
+        });
+        Assert.Equal(0, root.Parse(["ids"]).Invoke());
+        Assert.Equal(new IdsOptions(IdsOptions.DefaultContent, IdsOptions.DefaultGenerator), got);
+        root.Parse(["ids", "--content", "a.json", "--generator", "b.json"]).Invoke();
+        Assert.Equal(new IdsOptions("a.json", "b.json"), got);
+    }
+
+    [Fact]
     public void Without_options_nothing_is_forced()
     {
         AppOptions? got = null;

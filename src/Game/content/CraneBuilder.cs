@@ -122,6 +122,7 @@ public static class CraneBuilder
         capsule.IsTrigger = true;
         capsule.Height = magnetHeight * 2f + 2f;
         capsule.Radius = 3f;
+        magnet.AddComponent<CollectedJunkVolumeLimiter>();
         var trigger = magnet.AddComponent<MagnetTrigger>();
         trigger.TriggerVolume = capsule;
         trigger.CraneModel = model;

@@ -145,7 +145,7 @@ public sealed class CraneDriver : Driver
         EngineSwitch(false);
         if (_currentCrane)
         {
-            _currentCrane!.MagnetTrigger?.DropBeforeDestroyCrane(Parking.Instance.MetalCollector);
+            _currentCrane!.MagnetTrigger?.DropBeforeDestroyCrane(MetalShredderCollector());
             DestroyCrane(_currentCrane);
         }
         SpawnCrane(spawn);
@@ -270,6 +270,13 @@ public sealed class CraneDriver : Driver
         if (_watchedCurrency is null || _maxItemWeightUpgrade is null) return;
         UIManager.Instance?.CurrencyPanelUpdateElementState(_watchedCurrency, _watchedCurrency.Value,
             _maxItemWeightUpgrade.CheckUpgradeAvailable());
+    }
+
+    /// <summary>The collector of the parking's metal shredder, which takes the load of a crane being replaced.</summary>
+    private static MetalCollector? MetalShredderCollector()
+    {
+        var shredder = Parking.Instance.MetalShredder;
+        return shredder ? shredder!.GetComponentInChildren<MetalShredder>(true)?.MetalCollector : null;
     }
 
     private static void OnMaxWeightForJunk(int weight, Type driver) => JunkSorter.OnUpgrade(weight, DriverType.Crane);

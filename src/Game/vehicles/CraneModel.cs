@@ -99,6 +99,11 @@ public sealed class CraneModel : Component
 
     public State BarState => _state;
 
+    /// <summary>The shown fill of the load bar, 0..1.</summary>
+    public float BarFill { get; private set; }
+
+    public bool EngineRunning { get; private set; }
+
     public bool Overload => _trunkSize <= _currentWeight;
 
     /// <summary>Whether the red band is flashing.</summary>
@@ -178,6 +183,7 @@ public sealed class CraneModel : Component
     /// <summary>Shows the fill <paramref name="value"/> (0..1) and its band: orange from half, red and flashing from 98 %.</summary>
     public void UpdateBar(float value)
     {
+        BarFill = MathX.Clamp01(value);
         if (BarBone && BoneMinPoint && GlassBone)
             BarBone!.LocalPosition = Vector3.Lerp(BoneMinPoint!.LocalPosition, GlassBone!.LocalPosition, MathX.Clamp01(value));
         Tween.Kill(_redMaterial);
@@ -252,6 +258,7 @@ public sealed class CraneModel : Component
 
     public void OnEngineStart()
     {
+        EngineRunning = true;
         if (EngineSmokeParticle) EngineSmokeParticle!.GameObject.SetActive(true);
         EngineSmokeParticle?.Play();
         IdleAnimation();
@@ -262,6 +269,7 @@ public sealed class CraneModel : Component
 
     public void OnEngineStop()
     {
+        EngineRunning = false;
         EngineSmokeParticle?.GameObject.SetActive(false);
         if (CraneBody)
         {

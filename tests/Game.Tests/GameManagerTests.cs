@@ -52,6 +52,8 @@ public class GameManagerTests
         using var run = new GameRun(cheat: true, keys: keys);
         run.RunUntilStartPanel();
         run.Game.StartPlayDay();
+        // The day strip pops up first and holds the pop-up queue for 3.5 s.
+        run.RunSeconds(4f);
         keys.Pressed.Add(GameKey.Space);
         run.Host.RunFrames(1);
         keys.Pressed.Clear();

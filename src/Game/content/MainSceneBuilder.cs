@@ -27,16 +27,17 @@ public static class MainSceneBuilder
         level.AllLocations.AddRange(content.Locations.Select(l => new Location(l.Scene)));
         level.EnvironmentDatas.AddRange(content.Environments.Select(e => ToLook(e, snow)));
 
-        var ui = BuildInterface();
+        var ui = InterfaceBuilder.Build();
         var game = Add<GameManager>(managers);
         game.CHEAT = content.Cheat || options.Cheat;
         game.KeyInput = options.KeyInput;
         game.DefaultProfitCoefficient = content.DefaultProfitCoefficient;
         game.NextDayButton = ui.GetComponentInChildren<NextDayButton>(true);
+        game.MoneyText = ui.Money?.GetComponentInChildren<Text>(true);
         var wallet = new GameObject("Wallet");
-        game.Dollar = AddCurrency<Dollar>(wallet, "Dollar");
-        game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney");
-        game.BlueMoney = AddCurrency<BlueMoney>(wallet, "BlueMoney");
+        game.Dollar = AddCurrency<Dollar>(wallet, "Dollar", UiArt.Cash);
+        game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney", UiArt.GoldBolt);
+        game.BlueMoney = AddCurrency<BlueMoney>(wallet, "BlueMoney", UiArt.BlueBolt);
 
         Add<Player>(managers);
         Add<Parking>(managers);
@@ -64,33 +65,14 @@ public static class MainSceneBuilder
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
     }
 
-    private static GameObject BuildInterface()
-    {
-        var root = new GameObject("UI");
-        var manager = root.AddComponent<UIManager>();
-        manager.StartPanel = Panel<UIPanel>(root, "StartPanel");
-        manager.GameplayPanel = Panel<UIPanel>(root, "GameplayPanel");
-        manager.SceneLoadingPanel = Panel<SceneLoadingPanel>(root, "SceneLoadingPanel");
-        manager.DayCompletePanel = Panel<DayCompletePanel>(root, "DayCompletePanel");
-        manager.EndDayPanel = Panel<EndDayPanel>(root, "EndDayPanel");
-        new GameObject("NextDayButton", root.Transform).AddComponent<NextDayButton>();
-        return root;
-    }
-
-    private static T Panel<T>(GameObject root, string name) where T : UIPanel, new()
-    {
-        var go = new GameObject(name, root.Transform);
-        go.SetActive(false);
-        return go.AddComponent<T>();
-    }
-
     private static T Add<T>(GameObject parent) where T : Component, new() =>
         new GameObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
-    private static T AddCurrency<T>(GameObject parent, string key) where T : Currency, new()
+    private static T AddCurrency<T>(GameObject parent, string key, Sprite icon) where T : Currency, new()
     {
         var currency = Add<T>(parent);
         currency.CurrencyName = key;
+        currency.Icon = icon;
         return currency;
     }
 

@@ -38,9 +38,9 @@ public class GameManagerTests
             Assert.Equal(cheat, run.Game.NextDayButton!.IsShown);
             Assert.Equal(cheat ? GameManager.CheatMoney : 0, run.Game.Dollar!.Value);
             Assert.Equal(cheat, JunkSorter.RewardRun);
-            Assert.Equal(cheat ? 2 : 1, Player.Instance.CapacityCoefficient);
-            Assert.Equal(cheat ? 50 : 0, Player.Instance.SpeedBoostPercent);
-            Assert.Equal(cheat ? 50 : 0, Player.Instance.TriggerBoostPercent);
+            Assert.Equal(cheat ? 2f : 1f, Player.Instance.TrunkSizeCoefficient);
+            Assert.Equal(cheat ? 1.5f : 1f, Player.Instance.VehicleSpeedCoefficient);
+            Assert.Equal(cheat ? 1.5f : 1f, Player.Instance.TriggerSizeCoefficient);
             JunkSorter.DeactivateNotUnlockedJunks();
         }
     }

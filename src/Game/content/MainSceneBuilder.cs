@@ -39,30 +39,33 @@ public static class MainSceneBuilder
         game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney", UiArt.GoldBolt);
         game.BlueMoney = AddCurrency<BlueMoney>(wallet, "BlueMoney", UiArt.BlueBolt);
 
-        Add<Player>(managers);
-        Add<Parking>(managers);
+        var player = Add<Player>(managers);
+        var parking = Add<Parking>(managers);
         Add<TaskManager>(managers);
         Add<TutorController>(managers);
         Add<RVBoosterManager>(managers);
         Add<RVPowerUpManager>(managers);
         Add<Ads>(managers);
-        var rig = GameObject.Create("GameCamera", null, new Vector3(0f, 14f, -12f));
-        rig.AddComponent<GameCamera>();
-        BuildView(rig);
+        VehicleSceneBuilder.Build(managers, templates.Transform, parking, player, game);
+        VehicleSceneBuilder.BuildJoystick(ui, input);
+        var rig = new GameObject("GameCamera");
+        var gameCamera = rig.AddComponent<GameCamera>();
+        VehicleSceneBuilder.SetupCamera(gameCamera, BuildView(rig));
         context.Progress = 1f;
     }
 
     /// <summary>The camera looking down at the yard from the rig, the sun and the sky.</summary>
-    private static void BuildView(GameObject rig)
+    private static Camera BuildView(GameObject rig)
     {
-        var camera = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-        camera.Transform.LookAt(new Vector3(0f, 0f, 4f));
+        var cameraObject = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         RenderSettings.BackgroundColor = new Color(0.62f, 0.76f, 0.88f);
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
+        return camera;
     }
 
     private static T Add<T>(GameObject parent) where T : Component, new() =>

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The player's part of the main scene: the five drivers with their parking lots, the spawn point, the guidance
+/// arrow, the crane models, the joystick and the camera's views.
+/// </summary>
+public static class VehicleSceneBuilder
+{
+    public static readonly Vector3 SpawnPosition = new(0f, 0f, -2f);
+    public static readonly Vector3 ParkingPosition = new(0f, 0f, -12f);
+    public const float LotSpacing = 6f;
+
+    private static readonly Material Lot = new("ParkingLot") { Color = new Color(0.32f, 0.33f, 0.35f) };
+    private static readonly Material Barrier = new("Barrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
+
+    /// <summary>Builds the drivers and parking under <paramref name="managers"/>, templates under <paramref name="templates"/>.</summary>
+    public static Player Build(GameObject managers, Transform templates, Parking parking, Player player, GameManager game)
+    {
+        CollectLayers.Setup();
+        var area = GameObject.Create("ParkingArea", null, ParkingPosition);
+        player.SpawnPoint = GameObject.Create("SpawnPoint", null, SpawnPosition).Transform;
+        player.ArrowIndicator = new GameObject("ArrowIndicator").AddComponent<ArrowIndicator>();
+
+        var drivers = new GameObject("Drivers", managers.Transform);
+        var crane = Driver<CraneDriver>(drivers, DriverType.Crane, area, parking, game.GoldMoney, 0);
+        CraneBuilder.BuildResources(managers.GetComponentInChildren<Resource>()!, templates);
+        CraneBuilder.Equip(crane, templates);
+        player.CraneDriver = crane;
+        player.BlenderDriver = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 1);
+        player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null, 2);
+        player.ShredderDriver = Driver<ShredderCarDriver>(drivers, DriverType.Shredder, area, parking, null, 3);
+        player.HelicopterDriver = Driver<HelicopterDriver>(drivers, DriverType.Helicopter, area, parking, null, 4);
+        return player;
+    }
+
+    /// <summary>The stick under the finger, in the interface's stick area; the start panel re-arms its first touch.</summary>
+    public static Joystick BuildJoystick(UIManager ui, InputControl input)
+    {
+        var area = ui.JoystickArea ?? ui.GameObject.AddComponent<RectTransform>();
+        var widget = UiKit.Stretch(area.Transform, "Joystick").GameObject;
+        var group = widget.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var stickBase = Circle("Base", widget.Transform, 150f, new Color(1f, 1f, 1f, 0.35f));
+        stickBase.AnchorMin = Vector2.Zero;
+        stickBase.AnchorMax = Vector2.Zero;
+        var knob = Circle("Knob", stickBase.Transform, 70f, new Color(1f, 1f, 1f, 0.85f));
+        var joystick = widget.AddComponent<Joystick>();
+        joystick.MainCanvas = ui.GetComponent<Canvas>();
+        joystick.CanvasGroup = group;
+        joystick.Base = stickBase;
+        joystick.Knob = knob;
+        widget.SetActive(false);
+        input.Subscribe(joystick);
+        ui.OnStartPanelShown += joystick.ResetFirstTouch;
+        return joystick;
+    }
+
+    /// <summary>The camera rig's views; the camera starts in the parking view.</summary>
+    public static void SetupCamera(GameCamera rig, Camera camera)
+    {
+        rig.Camera = camera;
+        foreach (var (preset, offset) in VehicleContent.CameraOffsets) rig.SetOffset(preset, offset);
+        var parking = rig.GetOffset(CameraPreset.Parking);
+        camera.Transform.LocalPosition = parking.Position;
+        camera.Transform.LocalEulerAngles = parking.Rotation;
+        rig.Transform.Position = SpawnPosition;
+        var free = rig.GameObject.AddComponent<FreeCameraControl>();
+        free.CameraNode = camera.Transform;
+    }
+
+    private static T Driver<T>(GameObject drivers, DriverType type, GameObject area, Parking parking, Currency? currency, int slot)
+        where T : Driver, new()
+    {
+        var driver = new GameObject(typeof(T).Name, drivers.Transform).AddComponent<T>();
+        driver.Type = type;
+        driver.Currency = currency;
+        driver.ParkingLot = BuildLot(area, type, slot);
+        parking.AllLots.Add(driver.ParkingLot);
+        return driver;
+    }
+
+    internal static ParkingLot BuildLot(GameObject area, DriverType type, int slot)
+    {
+        var lotObject = GameObject.Create($"Lot_{type}", area.Transform, new Vector3((slot - 2) * LotSpacing, 0f, 0f));
+        var ground = Primitive.Create(PrimitiveType.Cube, Lot, lotObject.Transform, new Vector3(0f, 0.02f, 0f));
+        ground.Transform.LocalScale = new Vector3(4.6f, 0.04f, 5.6f);
+        var lot = lotObject.AddComponent<ParkingLot>();
+        var barrier = Primitive.Create(PrimitiveType.Cube, Barrier, lotObject.Transform, new Vector3(0f, 0.6f, 2.8f));
+        barrier.Transform.LocalScale = new Vector3(4.4f, 0.25f, 0.25f);
+        barrier.SetActive(false);
+        lot.Barrier = barrier;
+        lot.UnlockDayText = Label("UnlockDay", lotObject.Transform);
+        lot.PartsCountText = Label("PartsCount", lotObject.Transform);
+        lot.NextUseDay = Label("NextUseDay", lotObject.Transform);
+        lot.BuildPlace = lotObject.Transform;
+        return lot;
+    }
+
+    private static Text Label(string name, Transform lot)
+    {
+        var label = WorldLabel.Create(name, lot, new Vector3(0f, 2.2f, 0f), "", new Vector2(400f, 120f), 60f);
+        label.GameObject.SetActive(false);
+        return label;
+    }
+
+    private static GameObject Part(PrimitiveType type, Material material, Transform parent, Vector3 position, Vector3 scale)
+    {
+        var part = Primitive.Create(type, material, parent, position);
+        part.Transform.LocalScale = scale;
+        return part;
+    }
+
+    private static RectTransform Circle(string name, Transform parent, float size, Color color)
+    {
+        var go = new GameObject(name, parent);
+        var image = go.AddComponent<Image>();
+        image.Sprite = Sprite.Circle(size);
+        image.Color = color;
+        image.RaycastTarget = false;
+        var rect = image.RectTransform;
+        rect.SizeDelta = new Vector2(size);
+        return rect;
+    }
+}

@@ -28,6 +28,7 @@ public static class VehicleSceneBuilder
         var crane = Driver<CraneDriver>(drivers, DriverType.Crane, area, parking, game.GoldMoney, 0);
         CraneBuilder.BuildResources(managers.GetComponentInChildren<Resource>()!, templates);
         CraneBuilder.Equip(crane, templates);
+        UpgradeZoneBuilder.Build(parking);
         player.CraneDriver = crane;
         player.BlenderDriver = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 1);
         player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null, 2);

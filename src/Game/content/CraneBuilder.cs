@@ -12,8 +12,8 @@ public static class CraneBuilder
 {
     public const string MagnetTag = "Magnet";
 
-    private const float _boomLift = -35f;
-    private const float _headDrop = 70f;
+    private const float _boomLift = 35f;
+    private const float _headDrop = -70f;
 
     private static readonly Material Dark = new("CraneDark") { Color = new Color(0.18f, 0.19f, 0.22f) };
     private static readonly Material Steel = new("CraneSteel") { Color = new Color(0.55f, 0.58f, 0.62f) };
@@ -94,7 +94,7 @@ public static class CraneBuilder
         var figure = DriverFigure(top.Transform, new Vector3(-0.55f * s, 0.55f * s, -0.1f * s), s);
         var pipe = Part(PrimitiveType.Cylinder, Dark, top.Transform, new(0.8f * s, 1.15f * s, -1.2f * s), new(0.14f * s, 0.35f * s, 0.14f * s));
         var smoke = Smoke(pipe.Transform.Parent!, new Vector3(0.8f * s, 1.55f * s, -1.2f * s), s);
-        var bar = LoadBar(top.Transform, new Vector3(0.45f * s, 0.84f * s, -1.05f * s), s, model);
+        var bar = LoadBar(top.Transform, new Vector3(0.3f * s, 0.9f * s, -1.15f * s), s, model);
 
         var armParent = GameObject.Create("ArmParent", top.Transform, new Vector3(0.35f * s, 0.55f * s, 0.3f * s));
         armParent.Transform.LocalRotation = Rotations.Euler(0f, -90f, _boomLift);
@@ -110,8 +110,9 @@ public static class CraneBuilder
         var headTilt = new GameObject("HeadTilt", headArm.Transform);
         headTilt.Transform.LocalRotation = Rotations.Euler(0f, 0f, _headDrop);
         Part(PrimitiveType.Cube, paint, headTilt.Transform, new(headLength / 2f, 0f, 0f), new(headLength, 0.3f * s, 0.3f * s));
-        var hanger = GameObject.Create("Hanger", headTilt.Transform, new Vector3(headLength, 0f, 0f));
-        hanger.Transform.Rotation = top.Transform.Rotation;
+        var mount = GameObject.Create("HangerMount", headTilt.Transform, new Vector3(headLength, 0f, 0f));
+        mount.Transform.Rotation = top.Transform.Rotation;
+        var hanger = new GameObject("Hanger", mount.Transform);
         float cable = 1.1f * s;
         var magnetNode = new GameObject("MagnetSwing", hanger.Transform);
         Part(PrimitiveType.Cylinder, Dark, magnetNode.Transform, new(0f, -cable / 2f, 0f), new(0.07f * s, cable / 2f, 0.07f * s));
@@ -253,13 +254,13 @@ public static class CraneBuilder
     private static Renderer LoadBar(Transform parent, Vector3 at, float s, CraneModel model)
     {
         var bar = GameObject.Create("LoadBar", parent, at);
-        float half = 0.5f * s;
+        float half = 0.7f * s;
         var min = GameObject.Create("BoneMin", bar.Transform, new Vector3(-half, 0f, 0f));
         var max = GameObject.Create("BoneMax", bar.Transform, new Vector3(half, 0f, 0f));
         var glass = GameObject.Create("GlassBone", bar.Transform, new Vector3(half, 0f, 0f));
         var fill = GameObject.Create("BarBone", bar.Transform, new Vector3(half, 0f, 0f));
-        Stretch("BarContainer", bar.Transform, new Vector3(2f * half + 0.08f, 0.1f * s, 0.3f * s), BarGlass, min.Transform, glass.Transform);
-        var filling = Stretch("BarFill", bar.Transform, new Vector3(2f * half, 0.14f * s, 0.22f * s), null, min.Transform, fill.Transform);
+        Stretch("BarContainer", bar.Transform, new Vector3(2f * half + 0.1f, 0.1f * s, 0.4f * s), BarGlass, min.Transform, glass.Transform);
+        var filling = Stretch("BarFill", bar.Transform, new Vector3(2f * half, 0.16f * s, 0.3f * s), null, min.Transform, fill.Transform);
         model.BoneMinPoint = min.Transform;
         model.BoneMaxPoint = max.Transform;
         model.GlassBone = glass.Transform;

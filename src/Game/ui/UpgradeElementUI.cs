@@ -53,14 +53,32 @@ public class UpgradeElementUI : Component
 
     public bool HasButton => _onUpgrade is not null;
 
+    /// <summary>The drawn parts of the row; a row without them only holds its state.</summary>
+    public UpgradeRowWidgets? Widgets { get; set; }
+
+    protected override void OnEnable()
+    {
+        if (Widgets?.Button is { } button) button.OnClick += Tap;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Widgets?.Button is { } button) button.OnClick -= Tap;
+    }
+
     public void SetDescription(string description)
     {
         var parts = (description ?? "").Split('/', 2);
         DescriptionText = parts[0];
         UpgradeName = parts.Length > 1 ? parts[1] : "";
+        Widgets?.Show(this);
     }
 
-    public void SetCurrencyIcon(Sprite? icon) => CurrencyIcon = icon;
+    public void SetCurrencyIcon(Sprite? icon)
+    {
+        CurrencyIcon = icon;
+        Widgets?.Show(this);
+    }
 
     /// <summary>
     /// Shows a level: <paramref name="upgradeCount"/> of <paramref name="totalCount"/> tiles filled, the price and
@@ -97,12 +115,14 @@ public class UpgradeElementUI : Component
         TotalCount = totalCount;
         UpgradeCount = upgradeCount;
         GroupIndex = groupIndex;
+        Widgets?.Show(this);
     }
 
     public void UpdatePrice(bool canUpgrade)
     {
         _canUpgrade = canUpgrade;
         Interactable = HasButton && (RVShown || canUpgrade);
+        Widgets?.Show(this);
     }
 
     public void SwitchToRV(bool rv)
@@ -111,6 +131,7 @@ public class UpgradeElementUI : Component
         if (rv)
         {
             Interactable = HasButton;
+            Widgets?.Show(this);
             _rvButtonClickReady = true;
             Analytics.RVButtonEvent(UpgradeName, RVButtonState.Showed);
         }

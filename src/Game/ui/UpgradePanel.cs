@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -12,6 +13,14 @@ public sealed class UpgradePanel : UIPanel
 
     private readonly List<UpgradeElementUI> _rows = new();
     private readonly List<Collectable> _infoList = new();
+
+    /// <summary>The drawn row copied for every upgrade; without one the rows only hold their state.</summary>
+    public UpgradeElementUI? RowTemplate { get; set; }
+
+    /// <summary>Where the rows go, one under the other.</summary>
+    public RectTransform? Content { get; set; }
+
+    public float RowHeight { get; set; } = 150f;
 
     /// <summary>The driver whose upgrades the rows show.</summary>
     public Driver? CurrentDriver { get; private set; }
@@ -28,8 +37,7 @@ public sealed class UpgradePanel : UIPanel
         CurrentDriver = currentDriver;
         if (currentDriver is null) return;
         var upgrades = currentDriver.AllUpgrades();
-        for (int i = 0; i < upgrades.Count && i < MaxRows; i++)
-            _rows.Add(new GameObject($"UpgradeRow{i}", Transform).AddComponent<UpgradeElementUI>());
+        for (int i = 0; i < upgrades.Count && i < MaxRows; i++) _rows.Add(NewRow(i));
         currentDriver.InitElementUIs(_rows.Cast<UpgradeElementUI?>().ToArray());
     }
 
@@ -53,5 +61,15 @@ public sealed class UpgradePanel : UIPanel
             if (row) Destroy(row.GameObject);
         }
         _rows.Clear();
+    }
+
+    private UpgradeElementUI NewRow(int index)
+    {
+        var parent = Content ? Content!.Transform : Transform;
+        if (RowTemplate is null) return new GameObject($"UpgradeRow{index}", parent).AddComponent<UpgradeElementUI>();
+        var row = Instantiate(RowTemplate, parent);
+        if (row.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(0f, -index * RowHeight);
+        row.GameObject.SetActive(true);
+        return row;
     }
 }

@@ -179,4 +179,23 @@ public class CraneTests
         Assert.All(driver.UpgradeMaxItemWeightList, l => Assert.InRange(l.VehicleID, 0, driver.CraneTemplates.Count - 1));
         Assert.Equal(driver.UpgradeMaxItemWeightList.Select(l => l.MaxItemWeight).OrderBy(w => w), driver.UpgradeMaxItemWeightList.Select(l => l.MaxItemWeight));
     }
+
+    [Fact]
+    public void Gold_enough_for_the_next_power_level_points_the_arrow_at_the_upgrade_zone_until_it_is_spent()
+    {
+        using var run = Started();
+        var arrow = Player.Instance.ArrowIndicator!;
+        int price = Driver.UpgradeMaxItemWeightList[1].Price;
+
+        run.Game.GoldMoney!.Add(price - 1, false);
+        Assert.DoesNotContain(arrow.Tasks, t => t.Type == ArrowType.Upgrade);
+
+        run.Game.GoldMoney.Add(1, false);
+        var task = Assert.Single(arrow.Tasks, t => t.Type == ArrowType.Upgrade);
+        Assert.Same(Parking.Instance.UpgradeZonePoint, task.Point);
+        Assert.Equal(Upgrade.ArrowColor, task.Color);
+
+        Driver.AllUpgrades()[0].OnUpgrade(false);
+        Assert.DoesNotContain(arrow.Tasks, t => t.Type == ArrowType.Upgrade);
+    }
 }

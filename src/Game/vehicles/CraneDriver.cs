@@ -48,11 +48,9 @@ public sealed class CraneDriver : Driver
 
     public UpgradeCollectRadius? CurrentUpgradeCollectRadius => _currentUpgradeCollectRadius;
 
-    protected override void Awake()
-    {
-        OnUpgradeMaxWeight += OnMaxWeightForJunk;
-        CheckUpgrade();
-    }
+    protected override void Awake() => OnUpgradeMaxWeight += OnMaxWeightForJunk;
+
+    protected override void Start() => CheckUpgrade();
 
     protected override void OnDestroy()
     {

@@ -198,4 +198,25 @@ public class CraneTests
         Driver.AllUpgrades()[0].OnUpgrade(false);
         Assert.DoesNotContain(arrow.Tasks, t => t.Type == ArrowType.Upgrade);
     }
+
+    [Fact]
+    public void In_the_shredder_zone_the_turret_turns_the_magnet_towards_the_press_and_outside_it_follows_the_chassis()
+    {
+        using var run = Started();
+        var controller = Driver.CurrentCrane!.CraneController!;
+        var turret = controller.CraneBody!;
+        var press = GameObject.Create("Press", null, turret.Position + new Vector3(10f, 0f, 0f)).Transform;
+
+        controller.PressTriggerEnter(press);
+        run.RunSeconds(4f);
+
+        Assert.True(controller.PressTriggered);
+        Assert.True(Vector3.Dot(turret.Forward, Vector3.UnitX) > 0.95f, $"turret forward {turret.Forward}");
+
+        controller.PressTriggerExit();
+        run.RunSeconds(2f);
+
+        Assert.False(controller.PressTriggered);
+        Assert.True(Vector3.Dot(turret.Forward, controller.Transform.Forward) > 0.99f, $"turret forward {turret.Forward}");
+    }
 }

@@ -48,7 +48,7 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_bot_plays_two_days_through_touches_and_keys_alone_and_every_soak_check_holds()
+    public void The_bot_plays_two_days_through_touches_and_keys_alone_buys_an_upgrade_and_every_soak_check_holds()
     {
         using var bot = new BotRun(days: 2);
         bot.Play(60 * 60 * 5);
@@ -63,6 +63,8 @@ public class AutoplayTests
         Assert.Equal(report.MoneyEarned - report.MoneySpent, bot.Run.Game.Dollar!.Value);
         Assert.Equal(0, report.MoneyFromCheats);
         Assert.Equal(2, report.OffersTaken + report.OffersDeclined);
+        Assert.True(report.UpgradesBought > 0, report.ToString());
+        Assert.Contains(Player.Instance.CraneDriver!.AllUpgrades(), u => u.PropertyNumber > 0);
     }
 
     public static TheoryData<string, Action<GameRun>, string> Faults => new()

@@ -21,6 +21,14 @@ public sealed class AutoplayBot : IEngineSystem
     private const float _retargetSeconds = 0.25f;
     private const float _stuckCheckSeconds = 2f;
     private const float _stuckDistance = 0.75f;
+    private const int _detoursPerGoal = 3;
+    private const float _detourLength = 4f;
+    private const float _detourSeconds = 1.5f;
+    private const int _shopTapsPerVisit = 10;
+    private const float _zoneStopDistance = 1f;
+    private const float _shopRestSeconds = 30f;
+    private const float _zoneWaitSeconds = 2f;
+    private const float _zoneLeaveDistance = 5f;
 
     private readonly BotFinger _finger;
     private readonly AutoplaySettings _settings;
@@ -28,12 +36,18 @@ public sealed class AutoplayBot : IEngineSystem
     private Collectable? _target;
     private double _targetSince;
     private double _retargetAt;
-    private double _stuckCheckAt;
-    private Vector3 _stuckCheckPosition;
+    private readonly StuckWatch _stuck = new(_stuckCheckSeconds, _stuckDistance);
+    private Vector3 _detour;
+    private double _detourUntil;
+    private float _detourSide = 1f;
+    private int _detours;
     private double _dayStartedAt = double.NaN;
     private double _nextDayRequestAt;
     private int _pauseFrames;
     private UIPanel? _tappedPanel;
+    private int _shopTaps;
+    private double _shopClosedUntil;
+    private double _atZoneSince = double.NaN;
 
     public AutoplayBot(InputState input, AutoplaySettings settings)
     {
@@ -53,6 +67,9 @@ public sealed class AutoplayBot : IEngineSystem
     public int NextDayTaps { get; private set; }
 
     public int AdsClosed { get; private set; }
+
+    /// <summary>Taps on an upgrade's buy button.</summary>
+    public int UpgradeTaps { get; private set; }
 
     /// <summary>Items the bot gave up on because the vehicle could not reach them.</summary>
     public int TargetsSkipped { get; private set; }
@@ -91,8 +108,35 @@ public sealed class AutoplayBot : IEngineSystem
         }
         if (shown == ui.EndDayPanel) AnswerOffer(ui.EndDayPanel!);
         else if (shown == ui.StartPanel) StartDay(shown);
+        else if (shown == ui.UpgradePanel && Shop(ui.UpgradePanel!)) return;
         else if (shown == ui.GameplayPanel || shown == ui.UpgradePanel) Play();
         else _finger.Release();
+    }
+
+    /// <summary>In the upgrade zone: taps the buy button of a row the player can pay; false when there is none to tap.</summary>
+    private bool Shop(UpgradePanel panel)
+    {
+        if (Now < _shopClosedUntil) return false;
+        foreach (var row in panel.Rows)
+        {
+            if (!row || !row.Interactable || !row.CanUpgrade || row.Widgets?.Button is not { } button) continue;
+            if (_shopTaps >= _shopTapsPerVisit)
+            {
+                Log.Warn($"autoplay: {_shopTaps} taps bought nothing in the upgrade zone; shopping rests for {_shopRestSeconds:0} s");
+                _shopClosedUntil = Now + _shopRestSeconds;
+                _shopTaps = 0;
+                return false;
+            }
+            _finger.Release();
+            if (Tap(button))
+            {
+                UpgradeTaps++;
+                _shopTaps++;
+            }
+            return true;
+        }
+        _shopTaps = 0;
+        return false;
     }
 
     private void AnswerOffer(EndDayPanel panel)
@@ -135,7 +179,7 @@ public sealed class AutoplayBot : IEngineSystem
             DayWorkDone = true;
         }
         var vehicle = BotVehicle.Current();
-        var goal = DayWorkDone || vehicle is null ? null : PickGoal(vehicle);
+        var goal = DayWorkDone || vehicle is null ? null : PickGoal(vehicle) ?? OutOfZone(vehicle);
         if (goal is null)
         {
             DayWorkDone = true;
@@ -143,23 +187,49 @@ public sealed class AutoplayBot : IEngineSystem
             RequestNextDay();
             return;
         }
-        Steer(vehicle!, goal.Value);
+        var (point, stop) = goal.Value;
+        if (Now < _detourUntil) point = _detour;
+        else if (_stuck.Check(vehicle!.Position, Now) && Vector3.Distance(vehicle.Position, point) > stop + 0.5f) Unstick(vehicle, point);
+        Steer(vehicle!, point, stop);
     }
 
-    /// <summary>Where to drive next: the nearest item the vehicle would take, kept for a while once chosen.</summary>
-    private Vector3? PickGoal(BotVehicle vehicle)
+    /// <summary>Not getting anywhere: swerve to one side and then the other, and give up on the goal after a few tries.</summary>
+    private void Unstick(BotVehicle vehicle, Vector3 goal)
+    {
+        if (++_detours > _detoursPerGoal)
+        {
+            _detours = 0;
+            if (_target is not null) Skip(_target);
+            else _shopClosedUntil = Now + _shopRestSeconds;
+            return;
+        }
+        var toGoal = goal - vehicle.Position;
+        toGoal.Y = 0f;
+        var side = Vector3.Normalize(new Vector3(toGoal.Z, 0f, -toGoal.X) * _detourSide + Vector3.Normalize(-toGoal) * 0.5f);
+        _detourSide = -_detourSide;
+        _detour = vehicle.Position + side * _detourLength;
+        _detourUntil = Now + _detourSeconds;
+    }
+
+    /// <summary>
+    /// Where to drive next: the upgrade zone when an upgrade can be paid, else the nearest item the vehicle would
+    /// take, kept for a while once chosen.
+    /// </summary>
+    private (Vector3 Point, float StopDistance)? PickGoal(BotVehicle vehicle)
     {
         double now = Now;
+        if (now >= _shopClosedUntil && vehicle.CanPayAnUpgrade && Parking.Instance.UpgradeZonePoint is { } zone && zone)
+        {
+            if (!AtZoneWithoutPanel(vehicle, zone.Position)) return (zone.Position, _zoneStopDistance);
+            // The zone did not open its panel: drive out of it and come back later, as a player would.
+            Log.Info("autoplay: the upgrade zone did not open its panel; driving out and back");
+            _shopClosedUntil = now + _zoneWaitSeconds * 5f;
+            if (OutOfZone(vehicle) is { } exit) return exit;
+        }
         if (_target is not null && (!vehicle.WouldTake(_target) || now - _targetSince > _settings.TargetSeconds))
         {
             if (vehicle.WouldTake(_target)) Skip(_target);
             _target = null;
-        }
-        if (_target is not null && now >= _stuckCheckAt)
-        {
-            if (Vector3.Distance(vehicle.Position, _stuckCheckPosition) < _stuckDistance) Skip(_target);
-            _stuckCheckAt = now + _stuckCheckSeconds;
-            _stuckCheckPosition = vehicle.Position;
         }
         if (_target is null || now >= _retargetAt)
         {
@@ -168,16 +238,42 @@ public sealed class AutoplayBot : IEngineSystem
             {
                 _target = nearest;
                 _targetSince = now;
-                _stuckCheckAt = now + _stuckCheckSeconds;
-                _stuckCheckPosition = vehicle.Position;
+                _detours = 0;
             }
             _retargetAt = now + _retargetSeconds;
         }
-        return _target?.Transform.Position;
+        return _target is null ? null : (_target.Transform.Position, 0f);
+    }
+
+    /// <summary>A point well outside the upgrade zone while the vehicle is still near it: the day is never left standing there.</summary>
+    private static (Vector3 Point, float StopDistance)? OutOfZone(BotVehicle vehicle)
+    {
+        if (Parking.Instance.UpgradeZonePoint is not { } zone || !zone) return null;
+        var away = vehicle.Position - zone.Position;
+        away.Y = 0f;
+        if (away.Length() > _zoneLeaveDistance) return null;
+        var outward = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.Normalize(zone.Position with { Y = 0f });
+        return (zone.Position + outward * (_zoneLeaveDistance + 1f), 0.5f);
+    }
+
+    private bool AtZoneWithoutPanel(BotVehicle vehicle, Vector3 zone)
+    {
+        var flat = vehicle.Position - zone;
+        flat.Y = 0f;
+        if (flat.Length() > _zoneStopDistance * 1.5f)
+        {
+            _atZoneSince = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(_atZoneSince)) _atZoneSince = Now;
+        if (Now - _atZoneSince < _zoneWaitSeconds) return false;
+        _atZoneSince = double.NaN;
+        return true;
     }
 
     private void Skip(Collectable item)
     {
+        _detours = 0;
         _skipped.Add(item);
         TargetsSkipped++;
         if (ReferenceEquals(_target, item)) _target = null;
@@ -205,7 +301,7 @@ public sealed class AutoplayBot : IEngineSystem
     }
 
     /// <summary>Drags the stick so that the vehicle heads for <paramref name="goal"/> as the camera sees it.</summary>
-    private void Steer(BotVehicle vehicle, Vector3 goal)
+    private void Steer(BotVehicle vehicle, Vector3 goal, float stopDistance)
     {
         var anchor = Anchor();
         if (!_finger.IsDown)
@@ -215,7 +311,11 @@ public sealed class AutoplayBot : IEngineSystem
         }
         var toGoal = goal - vehicle.Position;
         toGoal.Y = 0f;
-        if (toGoal.LengthSquared() < 1e-6f) return;
+        if (toGoal.Length() <= MathF.Max(stopDistance, 1e-3f))
+        {
+            _finger.Release();
+            return;
+        }
         // The vehicle turns the stick by the camera's heading; the bot turns its wish back the other way.
         var heading = Rotations.Euler(0f, GameCamera.Instance.GetLocalEularYAngle, 0f);
         var stick = Vector3.Transform(Vector3.Normalize(toGoal), Quaternion.Inverse(heading));

@@ -20,6 +20,7 @@ public sealed class AutoplayReport
         MoneyFromCheats = money?.FromCheats ?? 0;
         MoneySpent = money?.Spent ?? 0;
         UpgradesBought = money?.Purchases ?? 0;
+        UpgradeTaps = bot.UpgradeTaps;
         OffersTaken = bot.OffersTaken;
         OffersDeclined = bot.OffersDeclined;
         AdsClosed = bot.AdsClosed;
@@ -37,6 +38,7 @@ public sealed class AutoplayReport
     public int MoneyFromCheats { get; }
     public int MoneySpent { get; }
     public int UpgradesBought { get; }
+    public int UpgradeTaps { get; }
     public int OffersTaken { get; }
     public int OffersDeclined { get; }
     public int AdsClosed { get; }
@@ -58,7 +60,7 @@ public sealed class AutoplayReport
         var c = CultureInfo.InvariantCulture;
         Line(string.Create(c, $"autoplay: {DaysPlayed}{(DaysAsked is { } d ? $" of {d}" : "")} day(s) played from day {FirstDay} in {Frames} frames ({Frames / 60.0:0} s of game time)"));
         Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
-        Line(string.Create(c, $"  upgrades bought {UpgradesBought}; offers taken {OffersTaken}, declined {OffersDeclined}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
+        Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards and purchases only, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);

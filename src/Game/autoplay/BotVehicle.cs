@@ -6,10 +6,12 @@ namespace Scrapyard.Game;
 /// <summary>What the bot reads of the vehicle being played: where it is, how its stick is sized and what its load allows.</summary>
 public sealed class BotVehicle
 {
+    private readonly Driver _driver;
     private readonly Crane _crane;
 
-    private BotVehicle(Crane crane)
+    private BotVehicle(Driver driver, Crane crane)
     {
+        _driver = driver;
         _crane = crane;
     }
 
@@ -17,7 +19,7 @@ public sealed class BotVehicle
     public static BotVehicle? Current()
     {
         if (Player.Instance.CurrentPlayingDriver is not CraneDriver driver || driver.CurrentCrane is not { } crane) return null;
-        return crane && crane.CraneController && crane.CraneModel ? new BotVehicle(crane) : null;
+        return crane && crane.CraneController && crane.CraneModel ? new BotVehicle(driver, crane) : null;
     }
 
     public Vector3 Position => _crane.CraneController!.Transform.Position;
@@ -31,6 +33,10 @@ public sealed class BotVehicle
     public float Capacity => _crane.CraneModel!.TrunkSize;
 
     public bool Full => Capacity - Load < 1e-3f;
+
+    /// <summary>Some upgrade of the vehicle has a next level whose price its currency covers.</summary>
+    public bool CanPayAnUpgrade => _driver.AllUpgrades().Any(u =>
+        !u.LastProperty && u.NextProperty is { } next && u.Currency is { } currency && currency.Check(next.Price));
 
     /// <summary>Whether the vehicle would take the item now (read only: the vehicle's own admission reserves weight).</summary>
     public bool WouldTake(Collectable item) =>

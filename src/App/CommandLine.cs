@@ -85,8 +85,9 @@ public static class CommandLine
         root.Validators.Add(r =>
         {
             bool bot = r.GetValue(autoplay);
-            if (r.GetValue(days) is not null && !bot) r.AddError("--days needs --autoplay");
-            if (bot && r.GetValue(scene) is not null) r.AddError("--autoplay plays the game and cannot be used with --scene");
+            // Whether an option was given, not its value: a malformed value is reported by the option itself.
+            if (r.GetResult(days) is not null && !bot) r.AddError("--days needs --autoplay");
+            if (bot && r.GetResult(scene) is not null) r.AddError("--autoplay plays the game and cannot be used with --scene");
         });
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),

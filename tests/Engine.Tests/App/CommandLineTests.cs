@@ -17,6 +17,8 @@ public class CommandLineTests
             "--scene", "EffectsTestScene"]).Invoke();
         Assert.Equal(0, rc);
         Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true, Scene: "EffectsTestScene"), got);
+        Assert.Equal(0, root.Parse(["--autoplay", "--headless", "--days", "5"]).Invoke());
+        Assert.Equal(new AppOptions(null, true, null, null, null, Autoplay: true, Days: 5), got);
     }
 
     [Fact]
@@ -74,6 +76,9 @@ public class CommandLineTests
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
     [InlineData(new[] { "--scene", "Moon" }, "--scene: there is no test scene \"Moon\"; known: EngineTestScene, EffectsTestScene, InterfaceTestScene")]
     [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--days", "3" }, "--days needs --autoplay")]
+    [InlineData(new[] { "--autoplay", "--days", "0" }, "--days must be 1 or more, not 0")]
+    [InlineData(new[] { "--autoplay", "--scene", "EngineTestScene" }, "--autoplay plays the game and cannot be used with --scene")]
     public void Malformed_command_lines_are_refused_with_a_message_naming_the_problem(string[] args, string message)
     {
         bool ran = false;

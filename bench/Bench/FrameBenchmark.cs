@@ -76,6 +76,7 @@ public sealed class FrameBenchmark : IBenchmark
             host.Step(Frame);
             frameTicks.Add(Stopwatch.GetTimestamp() - start);
             frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            profile.CloseFrame(frameTicks[^1], frameBytes[^1]);
             for (int p = 0; p < parts; p++)
             {
                 partTicks[p].Add(profile.Ticks(p));

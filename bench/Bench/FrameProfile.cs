@@ -6,7 +6,10 @@ namespace Scrapyard.Bench;
 /// <summary>Adds up, for the frame being run, the time and bytes of the stretches the frame benchmark reports.</summary>
 public sealed class FrameProfile : IFrameProfiler
 {
-    public static readonly string[] Parts = ["physics", "tweens", "routines", "game updates", "interface", "autoplay"];
+    public static readonly string[] Parts = ["physics", "tweens", "routines", "game updates", "interface", "effects", "autoplay", "the rest"];
+
+    /// <summary>What the frame spent outside the named parts (scene loads, removals, the settings flush, other systems).</summary>
+    public const int Rest = 7;
 
     private readonly long[] _ticks = new long[Parts.Length];
     private readonly long[] _bytes = new long[Parts.Length];
@@ -14,6 +17,19 @@ public sealed class FrameProfile : IFrameProfiler
     public long Ticks(int part) => _ticks[part];
 
     public long Bytes(int part) => _bytes[part];
+
+    /// <summary>Puts what the whole frame took beyond the named parts into <see cref="Rest"/>.</summary>
+    public void CloseFrame(long frameTicks, long frameBytes)
+    {
+        long ticks = 0, bytes = 0;
+        for (int p = 0; p < Rest; p++)
+        {
+            ticks += _ticks[p];
+            bytes += _bytes[p];
+        }
+        _ticks[Rest] = frameTicks - ticks;
+        _bytes[Rest] = frameBytes - bytes;
+    }
 
     public void Clear()
     {
@@ -39,7 +55,8 @@ public sealed class FrameProfile : IFrameProfiler
             PhysicsSystem => 0,
             TweenSystem => 1,
             UiSystem => 4,
-            AutoplayBot or SoakMonitor or AutoplaySession => 5,
+            EffectsDrawSystem => 5,
+            AutoplayBot or SoakMonitor or AutoplaySession => 6,
             _ => -1,
         };
         Add(part, ticks, bytes);

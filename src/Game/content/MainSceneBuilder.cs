@@ -19,6 +19,7 @@ public static class MainSceneBuilder
         var resource = Add<Resource>(managers);
         resource.InputControl = input;
         CollectableEffects.Install(resource, templates.Transform);
+        ProcessingSceneBuilder.BuildShared(resource, templates.Transform);
 
         var level = Add<LevelController>(managers);
         level.CurrentVersion = content.CurrentVersion;

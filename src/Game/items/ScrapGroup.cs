@@ -11,9 +11,9 @@ public sealed class ScrapGroup : Component
 {
     public static readonly float[] LegDurations = [1.5f, 5.5f, 4f];
 
-    [NotCloned] private readonly List<Scrap> _allScraps = new();
-    [NotCloned] private IReadOnlyList<Transform> _path = [];
-    [NotCloned] private IReadOnlyList<Vector2> _colorCoords = [];
+    private readonly List<Scrap> _allScraps = new();
+    private IReadOnlyList<Transform> _path = [];
+    private IReadOnlyList<Vector2> _colorCoords = [];
     [NotCloned] private Action? _callback;
     private int _count;
 

@@ -10,10 +10,11 @@ namespace Scrapyard.Game;
 public sealed class BarrelContainer : Component
 {
     private ScrapContainerParameters? _scrapParameter;
-    [NotCloned] private IReadOnlyList<Transform> _linePath = [];
+    private IReadOnlyList<Transform> _linePath = [];
     [NotCloned] private Action? _callback;
     [NotCloned] private FoodShredder? _shredder;
-    [NotCloned] private readonly Queue<BarrelEmpty> _prods = new();
+    // A queue is not copied with its template, so every container makes its own.
+    [NotCloned] private Queue<BarrelEmpty>? _prods;
     private int _barrelCount;
     private int _completedGroups;
     private bool _pauseGenerate;
@@ -33,7 +34,7 @@ public sealed class BarrelContainer : Component
     public bool PauseGenerate => _pauseGenerate;
 
     /// <summary>The barrels still to be sent, in order.</summary>
-    public IReadOnlyCollection<BarrelEmpty> Prods => _prods;
+    public IReadOnlyCollection<BarrelEmpty> Prods => _prods ?? (IReadOnlyCollection<BarrelEmpty>)[];
 
     /// <summary>Starts the batch; returns the time its barrels take to be sent (barrel interval times barrel count).</summary>
     public float Init(FoodShredder shredder, ScrapContainerParameters batch, IReadOnlyList<Transform> path, Action? callback)
@@ -53,9 +54,8 @@ public sealed class BarrelContainer : Component
     /// <summary>From the largest template down, each as often as the rest of the weight allows.</summary>
     public void CalculateBarrels()
     {
-        _prods.Clear();
         var largestFirst = Enumerable.Reverse(EmptyBarrels).ToList();
-        foreach (var barrel in ScrapContainer.ChooseProducts(_scrapParameter!.Weight, largestFirst, b => b.Value)) _prods.Enqueue(barrel);
+        _prods = new Queue<BarrelEmpty>(ScrapContainer.ChooseProducts(_scrapParameter!.Weight, largestFirst, b => b.Value));
         _barrelCount = _prods.Count;
     }
 
@@ -66,7 +66,7 @@ public sealed class BarrelContainer : Component
 
     public void OnTimerComplete()
     {
-        if (_reset || _prods.Count == 0) return;
+        if (_reset || _prods is not { Count: > 0 }) return;
         var barrel = Instantiate(_prods.Dequeue(), Transform);
         barrel.GameObject.SetActive(true);
         barrel.Init(_shredder!, _linePath, BarrelGroupCallback);

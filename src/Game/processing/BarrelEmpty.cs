@@ -13,7 +13,7 @@ public sealed class BarrelEmpty : Component
     public const float ProductGrowFactor = 1.5f;
 
     [NotCloned] private FoodShredder? _shredder;
-    [NotCloned] private IReadOnlyList<Transform> _path = [];
+    private IReadOnlyList<Transform> _path = [];
     [NotCloned] private Action? _callback;
     [NotCloned] private Sequence _move;
     private bool _subscribed;

@@ -18,7 +18,7 @@ public class MetalCollector : Component, ICollector
     public const float AdDelay = 0.5f;
     public const string AdSource = "Shredder_Drop";
 
-    [NotCloned] private readonly List<MetalJunk> _allMetalJunks = new();
+    private readonly List<MetalJunk> _allMetalJunks = new();
 
     /// <summary>The shredder that processes the pieces (designer data).</summary>
     public MetalShredder? MetalShredder { get; set; }

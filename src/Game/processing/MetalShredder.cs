@@ -14,7 +14,7 @@ public sealed class MetalShredder : Shredder
     public const float PressUpDuration = 0.2f;
 
     private float _scrapContainerDelay = 2f;
-    [NotCloned] private readonly List<Tween> _bladeTweens = new();
+    private readonly List<Tween> _bladeTweens = new();
 
     public Transform? BladeLeft { get; set; }
 

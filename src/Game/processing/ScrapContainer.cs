@@ -16,10 +16,10 @@ public sealed class ScrapContainer : Component
     public const float RemoveDelay = 1.2f;
 
     private ScrapContainerParameters? _scrapParameter;
-    [NotCloned] private IReadOnlyList<Transform> _scrapPath = [];
+    private IReadOnlyList<Transform> _scrapPath = [];
     [NotCloned] private Action? _callback;
-    [NotCloned] private IReadOnlyList<FinalProduct> _finalProductList = [];
-    [NotCloned] private readonly List<int> _scrapsInGroup = new();
+    private IReadOnlyList<FinalProduct> _finalProductList = [];
+    private readonly List<int> _scrapsInGroup = new();
     private int _groupCount;
     private int _completedGroups;
     private bool _reset;

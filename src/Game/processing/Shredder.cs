@@ -35,6 +35,7 @@ public abstract class Shredder : Component
     private bool _pauseShredder;
     private bool _queueIsEmpty = true;
     private bool _stop;
+    // A queue is not copied with its template; each shredder makes its own when it wakes.
     [NotCloned] protected Queue<ScrapContainerParameters> _scrapQueue = new();
 
     private sealed class ResetListeners

@@ -10,6 +10,7 @@ namespace Scrapyard.Game;
 public static class ProcessingSceneBuilder
 {
     private const int AtlasCell = 8;
+    private const float ProductFriction = 0.05f;
 
     private static readonly Material Housing = new("ShredderHousing") { Color = new Color(0.93f, 0.62f, 0.14f) };
     private static readonly Material Steel = new("ShredderSteel") { Color = new Color(0.42f, 0.45f, 0.5f) };
@@ -168,8 +169,11 @@ public static class ProcessingSceneBuilder
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 1f;
+        body.ContinuousCollision = true;
         product.Body = body;
         product.Volume = shape == PrimitiveType.Cube ? go.AddComponent<BoxCollider>() : go.AddComponent<SphereCollider>();
+        // Products glide over the floor of the product area until the back wall stops them over the collector.
+        product.Volume.Friction = ProductFriction;
         return product;
     }
 
@@ -216,19 +220,25 @@ public static class ProcessingSceneBuilder
         return conveyor;
     }
 
-    /// <summary>Where products land and roll: a floor with low walls, and the collector across its far end.</summary>
+    /// <summary>
+    /// Where products land and roll: a floor with low walls, wide enough on the right for the throw (products
+    /// fly up to 5 units to the right of the exit), and the collector across its far end.
+    /// </summary>
     private static void ProductArea(Transform station, Vector3 centre)
     {
-        var floor = Block(station, "ProductFloor", Floor, centre + new Vector3(0f, -0.05f, 0f), new Vector3(7f, 0.2f, 8f));
-        floor.AddComponent<BoxCollider>();
-        foreach (float side in new[] { -3.6f, 3.6f })
+        const float width = 13f;
+        const float length = 9f;
+        centre += new Vector3(2f, 0f, 0f);
+        var floor = Block(station, "ProductFloor", Floor, centre + new Vector3(0f, -0.05f, 0f), new Vector3(width, 0.2f, length));
+        floor.AddComponent<BoxCollider>().Friction = ProductFriction;
+        foreach (float side in new[] { -width / 2f - 0.1f, width / 2f + 0.1f })
         {
-            var wall = Block(station, "ProductWall", DarkSteel, centre + new Vector3(side, 0.35f, 0f), new Vector3(0.2f, 0.8f, 8f));
-            wall.AddComponent<BoxCollider>();
+            var wall = Block(station, "ProductWall", DarkSteel, centre + new Vector3(side, 0.35f, 0f), new Vector3(0.2f, 0.8f, length));
+            wall.AddComponent<BoxCollider>().Friction = ProductFriction;
         }
-        var back = Block(station, "ProductBack", DarkSteel, centre + new Vector3(0f, 0.6f, 4.6f), new Vector3(7.4f, 1.4f, 0.2f));
+        var back = Block(station, "ProductBack", DarkSteel, centre + new Vector3(0f, 0.6f, length / 2f + 0.1f), new Vector3(width + 0.4f, 1.4f, 0.2f));
         back.AddComponent<BoxCollider>();
-        var collector = Block(station, "FinalProductCollector", CollectorLook, centre + new Vector3(0f, 0.1f, 3f), new Vector3(7f, 0.1f, 2f));
+        var collector = Block(station, "FinalProductCollector", CollectorLook, centre + new Vector3(0f, 0.1f, length / 2f - 1.2f), new Vector3(width, 0.1f, 2.4f));
         var trigger = collector.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1f, 12f, 1f);

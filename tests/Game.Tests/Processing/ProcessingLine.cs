@@ -24,6 +24,17 @@ public sealed class ProcessingLine : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>The wallet's money, with the coin multiplier set to <paramref name="profit"/>.</summary>
+    public Dollar Money(int profit = 1)
+    {
+        var game = GameManager.Instance;
+        game.Dollar ??= new GameObject("Dollar").AddComponent<Dollar>();
+        game.Dollar.CurrencyName = "Dollar";
+        game.DefaultProfitCoefficient = profit;
+        game.SetDefaultProfit();
+        return game.Dollar;
+    }
+
     public GameObject Root { get; }
 
     public MetalShredder Metal { get; }

@@ -22,6 +22,7 @@ public sealed class EngineKeyInput : IKeyInput
         GameKey.Y => KeyCode.Y,
         GameKey.U => KeyCode.U,
         GameKey.I => KeyCode.I,
+        GameKey.P => KeyCode.P,
         _ => KeyCode.None,
     };
 }

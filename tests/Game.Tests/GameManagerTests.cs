@@ -38,9 +38,9 @@ public class GameManagerTests
             Assert.Equal(cheat, run.Game.NextDayButton!.IsShown);
             Assert.Equal(cheat ? GameManager.CheatMoney : 0, run.Game.Dollar!.Value);
             Assert.Equal(cheat, JunkSorter.RewardRun);
-            Assert.Equal(cheat ? 2 : 1, Player.Instance.CapacityCoefficient);
-            Assert.Equal(cheat ? 50 : 0, Player.Instance.SpeedBoostPercent);
-            Assert.Equal(cheat ? 50 : 0, Player.Instance.TriggerBoostPercent);
+            Assert.Equal(cheat ? 2f : 1f, Player.Instance.TrunkSizeCoefficient);
+            Assert.Equal(cheat ? 1.5f : 1f, Player.Instance.VehicleSpeedCoefficient);
+            Assert.Equal(cheat ? 1.5f : 1f, Player.Instance.TriggerSizeCoefficient);
             JunkSorter.DeactivateNotUnlockedJunks();
         }
     }
@@ -52,6 +52,8 @@ public class GameManagerTests
         using var run = new GameRun(cheat: true, keys: keys);
         run.RunUntilStartPanel();
         run.Game.StartPlayDay();
+        // The day strip pops up first and holds the pop-up queue for 3.5 s.
+        run.RunSeconds(4f);
         keys.Pressed.Add(GameKey.Space);
         run.Host.RunFrames(1);
         keys.Pressed.Clear();

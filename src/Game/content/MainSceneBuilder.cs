@@ -28,70 +28,55 @@ public static class MainSceneBuilder
         level.AllLocations.AddRange(content.Locations.Select(l => new Location(l.Scene)));
         level.EnvironmentDatas.AddRange(content.Environments.Select(e => ToLook(e, snow)));
 
-        var ui = BuildInterface();
+        var ui = InterfaceBuilder.Build();
         var game = Add<GameManager>(managers);
         game.CHEAT = content.Cheat || options.Cheat;
         game.KeyInput = options.KeyInput;
         game.DefaultProfitCoefficient = content.DefaultProfitCoefficient;
         game.NextDayButton = ui.GetComponentInChildren<NextDayButton>(true);
+        game.MoneyText = ui.Money?.GetComponentInChildren<Text>(true);
         var wallet = new GameObject("Wallet");
-        game.Dollar = AddCurrency<Dollar>(wallet, "Dollar");
-        game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney");
-        game.BlueMoney = AddCurrency<BlueMoney>(wallet, "BlueMoney");
+        game.Dollar = AddCurrency<Dollar>(wallet, "Dollar", UiArt.Cash);
+        game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney", UiArt.GoldBolt);
+        game.BlueMoney = AddCurrency<BlueMoney>(wallet, "BlueMoney", UiArt.BlueBolt);
 
-        Add<Player>(managers);
-        Add<Parking>(managers);
+        var player = Add<Player>(managers);
+        var parking = Add<Parking>(managers);
         Add<TaskManager>(managers);
         Add<TutorController>(managers);
         Add<RVBoosterManager>(managers);
         Add<RVPowerUpManager>(managers);
         Add<Ads>(managers);
-        var rig = GameObject.Create("GameCamera", null, new Vector3(0f, 14f, -12f));
-        rig.AddComponent<GameCamera>();
-        BuildView(rig);
+        VehicleSceneBuilder.Build(managers, templates.Transform, parking, player, game);
+        VehicleSceneBuilder.BuildJoystick(ui, input);
+        var rig = new GameObject("GameCamera");
+        var gameCamera = rig.AddComponent<GameCamera>();
+        VehicleSceneBuilder.SetupCamera(gameCamera, BuildView(rig));
         context.Progress = 1f;
     }
 
     /// <summary>The camera looking down at the yard from the rig, the sun and the sky.</summary>
-    private static void BuildView(GameObject rig)
+    private static Camera BuildView(GameObject rig)
     {
-        var camera = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-        camera.Transform.LookAt(new Vector3(0f, 0f, 4f));
+        var cameraObject = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         RenderSettings.BackgroundColor = new Color(0.62f, 0.76f, 0.88f);
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
-    }
-
-    private static GameObject BuildInterface()
-    {
-        var root = new GameObject("UI");
-        var manager = root.AddComponent<UIManager>();
-        manager.StartPanel = Panel<UIPanel>(root, "StartPanel");
-        manager.GameplayPanel = Panel<UIPanel>(root, "GameplayPanel");
-        manager.SceneLoadingPanel = Panel<SceneLoadingPanel>(root, "SceneLoadingPanel");
-        manager.DayCompletePanel = Panel<DayCompletePanel>(root, "DayCompletePanel");
-        manager.EndDayPanel = Panel<EndDayPanel>(root, "EndDayPanel");
-        new GameObject("NextDayButton", root.Transform).AddComponent<NextDayButton>();
-        return root;
-    }
-
-    private static T Panel<T>(GameObject root, string name) where T : UIPanel, new()
-    {
-        var go = new GameObject(name, root.Transform);
-        go.SetActive(false);
-        return go.AddComponent<T>();
+        return camera;
     }
 
     private static T Add<T>(GameObject parent) where T : Component, new() =>
         new GameObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
-    private static T AddCurrency<T>(GameObject parent, string key) where T : Currency, new()
+    private static T AddCurrency<T>(GameObject parent, string key, Sprite icon) where T : Currency, new()
     {
         var currency = Add<T>(parent);
         currency.CurrencyName = key;
+        currency.Icon = icon;
         return currency;
     }
 

@@ -13,4 +13,5 @@ public enum GameKey
     Y,
     U,
     I,
+    P,
 }

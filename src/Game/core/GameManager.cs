@@ -41,6 +41,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The text of the money counter.</summary>
     public string MoneyCountText { get; private set; } = "0";
 
+    /// <summary>The money counter on screen, kept up to date with <see cref="MoneyCountText"/>.</summary>
+    public Text? MoneyText { get; set; }
+
     /// <summary>Raised first thing when the player presses the next-day button.</summary>
     public event Action? OnNextLevel;
 
@@ -143,7 +146,11 @@ public sealed class GameManager : Singleton<GameManager>
         Dollar?.Add(FinalProductCounter.GetValueAndReset(), false);
     }
 
-    private void RefreshMoneyText() => MoneyCountText = Dollar!.Value.ToString(CultureInfo.InvariantCulture);
+    private void RefreshMoneyText()
+    {
+        MoneyCountText = Dollar!.Value.ToString(CultureInfo.InvariantCulture);
+        if (MoneyText is not null) MoneyText.Value = MoneyCountText;
+    }
 
     private void CheckCheats()
     {

@@ -1,15 +1,111 @@
+using System.Collections;
+using System.Numerics;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>The player's touch input switch; the touch dispatch and the joystick hang off it.</summary>
+/// <summary>
+/// Hands the first finger to the subscribed handlers each frame: the joystick and the playing vehicle's
+/// handler. Input switched on waits until no finger is down, so a touch that began on a panel never steers;
+/// switched off, every handler is released two frames later.
+/// </summary>
 public sealed class InputControl : Component
 {
-    public bool InputsEnabled { get; private set; }
+    public const int ReleaseDelayFrames = 2;
+
+    private readonly List<InputHandler> _inputHandlers = new();
+    private Vector3 _inputStartPos;
+    private Vector3 _inputPos;
+    private bool _enable;
+    [NotCloned] private Routine? _enableRoutine;
+
+    public bool InputsEnabled => _enable;
+
+    /// <summary>Input was asked to come on and waits for the finger to lift.</summary>
+    public bool EnablePending => _enableRoutine is { IsRunning: true };
+
+    public IReadOnlyList<InputHandler> InputHandlers => _inputHandlers;
+
+    public Vector3 InputStartPos => _inputStartPos;
+
+    public Vector3 InputPos => _inputPos;
+
+    public void Subscribe(InputHandler handler)
+    {
+        if (!_inputHandlers.Contains(handler)) _inputHandlers.Add(handler);
+    }
+
+    public void Unsubscribe(InputHandler handler)
+    {
+        handler.OnUnsubscribe();
+        _inputHandlers.Remove(handler);
+    }
+
+    public bool CheckSubscription(InputHandler handler) => _inputHandlers.Contains(handler);
 
     public void Inputs(bool enable)
     {
-        InputsEnabled = enable;
-        Log.Debug($"input {(enable ? "on" : "off")}");
+        StopCoroutine(_enableRoutine);
+        _enableRoutine = null;
+        if (!enable)
+        {
+            _enable = false;
+            Log.Debug("input off");
+            StartCoroutine(IE_ReleaseHandlers());
+            return;
+        }
+        if (CanEnable()) Enable();
+        else _enableRoutine = StartCoroutine(IE_EnableWhenReleased());
+    }
+
+    protected override void Update()
+    {
+        foreach (var h in Snapshot()) h.OnUpdatePosition();
+        if (!_enable || TXInput.TouchCount > 1) return;
+        switch (TXInput.PointerPhase)
+        {
+            case TouchPhase.Began:
+                _inputStartPos = new Vector3(TXInput.PointerPos, 0f);
+                foreach (var h in Snapshot()) h.OnMouseButtonDown(_inputStartPos);
+                break;
+            case TouchPhase.Moved:
+                _inputPos = new Vector3(TXInput.PointerPos, 0f);
+                foreach (var h in Snapshot()) h.OnMouseButtonHold(_inputPos);
+                break;
+            case TouchPhase.Ended:
+                foreach (var h in Snapshot()) h.OnMouseButtonUp();
+                break;
+        }
+    }
+
+    /// <summary>The live handlers as they are now: a handler may (un)subscribe others while it is called.</summary>
+    private IEnumerable<InputHandler> Snapshot()
+    {
+        _inputHandlers.RemoveAll(h => !h);
+        foreach (var h in _inputHandlers.ToArray())
+        {
+            if (h) yield return h;
+        }
+    }
+
+    private static bool CanEnable() => !TXInput.GetPointer || TXInput.PointerPhase == TouchPhase.Ended;
+
+    private void Enable()
+    {
+        _enable = true;
+        _enableRoutine = null;
+        Log.Debug("input on");
+    }
+
+    private IEnumerator IE_EnableWhenReleased()
+    {
+        while (!CanEnable()) yield return null;
+        Enable();
+    }
+
+    private IEnumerator IE_ReleaseHandlers()
+    {
+        yield return new WaitForFrames(ReleaseDelayFrames);
+        foreach (var h in Snapshot()) h.OnMouseButtonUp();
     }
 }

@@ -11,6 +11,10 @@ public sealed class TaskManager : Singleton<TaskManager>
 
     public bool TaskPanelEnabled { get; private set; }
 
+    public int MainTaskCount => _tasks.Count;
+
+    public int CompletedTaskCount => _tasks.Count(t => t.Progress >= 1f);
+
     public void Init(List<TaskCounter> tasks)
     {
         _tasks.Clear();
@@ -18,7 +22,12 @@ public sealed class TaskManager : Singleton<TaskManager>
         EnableTaskPanel(true);
     }
 
+    /// <summary>Money spent today, for the money-spending task.</summary>
+    public int MoneySpent { get; private set; }
+
     public void EnableTaskPanel(bool enable) => TaskPanelEnabled = enable;
+
+    public void CheckMoneySpendTask(int money) => MoneySpent += money;
 
     /// <summary>End of the day: the stored progress of the day's tasks is cleared.</summary>
     public void ResetDailyTasksProgress()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
@@ -7,11 +8,25 @@ public sealed class DayCompletePanel : UIPanel
 {
     public const string DayFormat = "关卡 <size=120%>{0}";
 
-    public string DayText { get; private set; } = "";
+    private string _dayText = "";
+
+    public Text? DayTextField { get; set; }
+
+    public string DayText => _dayText;
+
+    /// <summary>The day number shown.</summary>
+    public int day
+    {
+        set
+        {
+            _dayText = string.Format(CultureInfo.InvariantCulture, DayFormat, value);
+            if (DayTextField is not null) DayTextField.Value = _dayText;
+        }
+    }
 
     public override void Show(bool force)
     {
         base.Show(force);
-        DayText = string.Format(CultureInfo.InvariantCulture, DayFormat, LevelController.Instance.CurrentLevel());
+        day = LevelController.Instance.CurrentLevel();
     }
 }

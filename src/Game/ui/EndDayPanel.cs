@@ -1,24 +1,40 @@
+using System.Globalization;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>The end-of-day offer: the value of the junk left lying, paid for a rewarded video.</summary>
+/// <summary>The end-of-day offer: the value of the junk left lying, paid for a rewarded video, or declined.</summary>
 public sealed class EndDayPanel : UIPanel
 {
     public const string RewardName = "Money_Left";
 
     private Action? _rewardCallback;
     private bool _rvClicked;
+    private int _moneyToReward;
 
-    public int MoneyToReward { get; private set; }
+    public Button? BtnTake { get; set; }
+
+    public Button? BtnLose { get; set; }
+
+    public Text? TxtMoney { get; set; }
+
+    /// <summary>Kept until the next offer.</summary>
+    public int MoneyToReward => _moneyToReward;
+
+    protected override void Awake()
+    {
+        if (BtnTake is not null) BtnTake.OnClick += OnTakeButton;
+        if (BtnLose is not null) BtnLose.OnClick += OnLoseButton;
+    }
 
     public void Show(int weight, Action callback)
     {
-        MoneyToReward = weight * GameManager.Instance.DefaultProfitCoefficient;
+        _moneyToReward = weight * GameManager.Instance.DefaultProfitCoefficient;
+        if (TxtMoney is not null) TxtMoney.Value = _moneyToReward.ToString(CultureInfo.InvariantCulture);
         _rewardCallback = callback;
         _rvClicked = false;
         Show(false);
-        Analytics.LevelTotalValues(LevelController.Instance.CurrentLevel(), MoneyToReward);
+        Analytics.LevelTotalValues(LevelController.Instance.CurrentLevel(), _moneyToReward);
         Analytics.RVButtonEvent(RewardName, RVButtonState.Showed);
     }
 
@@ -34,23 +50,25 @@ public sealed class EndDayPanel : UIPanel
     /// <summary>The decline button.</summary>
     public void OnLoseButton()
     {
-        Close();
+        if (!Close()) return;
         Haptic.Light();
     }
 
     private void OnRewardWatched()
     {
-        Close();
-        GameManager.Instance.Dollar?.Add(MoneyToReward, false);
+        if (!Close()) return;
+        GameManager.Instance.Dollar?.Add(_moneyToReward, false);
         Analytics.RVButtonEvent(RewardName, RVButtonState.Watched);
     }
 
-    private void Close()
+    // Closing runs the day's continuation once; a second tap while the panel fades out does nothing.
+    private bool Close()
     {
-        Hide(false, false);
         var callback = _rewardCallback;
+        if (callback is null) return false;
         _rewardCallback = null;
-        if (callback is null) Log.Warn("end-of-day panel closed twice");
-        callback?.Invoke();
+        Hide(false, false);
+        callback();
+        return true;
     }
 }

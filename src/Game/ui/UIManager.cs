@@ -1,44 +1,74 @@
-using System.Collections;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>Switches the full-screen panels, one at a time, and owns the black fade between days and scenes.</summary>
+/// <summary>
+/// Switches the full-screen panels, one at a time, owns the black fade between days and scenes, and passes
+/// calls on to widgets that the rest of the game does not reach directly.
+/// </summary>
 public sealed class UIManager : Component
 {
-    private const float _fadeDuration = 0.3f;
+    public const float FadeDuration = 0.3f;
+
     private const float _parkingViewDelay = 0.5f;
+    private static readonly int[] ReviewDays = [2, 8, 13];
 
     [ThreadStatic] private static UIManager? _instance;
     [ThreadStatic] private static EngineHost? _owner;
 
     private readonly List<UIPanel> _allPanels = new();
+    private UIPanel? _lastOpenedPanel;
 
     /// <summary>The manager of the running engine, or null when the interface is not loaded.</summary>
     public static UIManager? Instance => _owner == EngineHost.Current && _instance ? _instance : null;
 
-    public UIPanel? StartPanel { get; set; }
-    public UIPanel? GameplayPanel { get; set; }
+    public StartPanel? StartPanel { get; set; }
+    public GameplayPanel? GameplayPanel { get; set; }
+    public UpgradePanel? UpgradePanel { get; set; }
+    public GameOverPanel? GameOverPanel { get; set; }
     public SceneLoadingPanel? SceneLoadingPanel { get; set; }
     public DayCompletePanel? DayCompletePanel { get; set; }
+    public VehicleSelectPanel? VehicleSelectPanel { get; set; }
+    public SecondCurrencyPanel? SecondCurrencyPanel { get; set; }
     public EndDayPanel? EndDayPanel { get; set; }
 
-    /// <summary>Opacity of the full-screen black cover.</summary>
-    public float FadeAlpha { get; private set; }
+    /// <summary>Where the on-screen stick lives: a full-screen area over the panels.</summary>
+    public RectTransform? JoystickArea { get; set; }
 
-    public UIPanel? LastOpenedPanel { get; private set; }
+    public FullIndicatorUI? FullIndicatorUI { get; set; }
+    public OverloadIndicatorUI? OverloadIndicatorUI { get; set; }
+    public EnoughIndicatorUI? EnoughIndicatorUI { get; set; }
+
+    public CanvasGroup? TopLeftButtons { get; set; }
+    public CanvasGroup? Money { get; set; }
+
+    /// <summary>The full-screen black cover of the fades.</summary>
+    public Image? Fade { get; set; }
+
+    /// <summary>Raised when the start panel is shown: the stick's next touch starts the day.</summary>
+    public event Action? OnStartPanelShown;
+
+    /// <summary>Raised when a day asks for the store's review prompt.</summary>
+    public event Action? OnReviewRequest;
+
+    public IReadOnlyList<UIPanel> AllPanels => _allPanels;
+
+    /// <summary>Opacity of the full-screen black cover.</summary>
+    public float FadeAlpha => Fade?.Alpha ?? 0f;
+
+    public UIPanel? LastOpenedPanel => _lastOpenedPanel;
 
     /// <summary>Whether the top-left buttons and the money counter are visible.</summary>
-    public bool HudVisible { get; private set; }
+    public bool HudVisible => (Money?.Alpha ?? 0f) > 0f;
 
-    /// <summary>The panel on screen, or null.</summary>
-    public UIPanel? ShownPanel => _allPanels.FirstOrDefault(p => p.IsShown);
+    /// <summary>The panel on top: the one shown last among those shown, or null.</summary>
+    public UIPanel? ShownPanel => _allPanels.Where(p => p.IsShown).MaxBy(p => p.ShownOrder);
 
     protected override void Awake()
     {
         _instance = this;
         _owner = EngineHost.Current;
-        foreach (var p in new UIPanel?[] { StartPanel, GameplayPanel, SceneLoadingPanel, DayCompletePanel, EndDayPanel })
+        foreach (var p in new UIPanel?[] { StartPanel, GameplayPanel, UpgradePanel, GameOverPanel, SceneLoadingPanel, DayCompletePanel, EndDayPanel })
         {
             if (p is not null) _allPanels.Add(p);
         }
@@ -48,6 +78,7 @@ public sealed class UIManager : Component
     public void InitAllPanels()
     {
         foreach (var p in _allPanels) p.Init();
+        VehicleSelectPanel?.Init();
     }
 
     public void Show(UIPanel? panel, bool force)
@@ -61,25 +92,38 @@ public sealed class UIManager : Component
 
     public void ShowStartPanel()
     {
+        OnStartPanelShown?.Invoke();
         Show(StartPanel, false);
-        LastOpenedPanel = StartPanel;
+        _lastOpenedPanel = StartPanel;
+        if (ReviewDays.Contains(LevelController.Instance.CurrentLevel())) OnReviewRequest?.Invoke();
     }
 
     public void ShowGameplayPanel()
     {
         Show(GameplayPanel, false);
-        LastOpenedPanel = GameplayPanel;
-        HudVisible = true;
+        _lastOpenedPanel = GameplayPanel;
+        SetHudAlpha(1f);
     }
+
+    public void ShowUpgradePanel() => Show(UpgradePanel, false);
+
+    public void ShowGameOverPanel()
+    {
+        Show(GameOverPanel, false);
+        OverloadIndicator(false);
+    }
+
+    public void ShowLastOpenedPanel() => Show(_lastOpenedPanel, false);
 
     public void ShowSceneLoadingPanel(bool force) => Show(SceneLoadingPanel, force);
 
     public void ShowDayCompletePanel()
     {
         Show(DayCompletePanel, false);
-        HudVisible = false;
+        SetHudAlpha(0f);
     }
 
+    /// <summary>The end-of-day offer over the gameplay screen; <paramref name="callback"/> runs when it is closed.</summary>
     public void ShowEndDayPanel(Action callback)
     {
         if (EndDayPanel is null)
@@ -87,7 +131,6 @@ public sealed class UIManager : Component
             callback();
             return;
         }
-        Show(EndDayPanel, false);
         EndDayPanel.Show(LevelProgress.GetNotCollectedJunkWeight(), callback);
     }
 
@@ -104,8 +147,31 @@ public sealed class UIManager : Component
         foreach (var p in _allPanels) p.Hide(force, false);
     }
 
+    public void EnoughIndicator(bool show) => EnoughIndicatorUI?.ChangeState(show);
+
+    public void OverloadIndicator(bool show) => OverloadIndicatorUI?.ChangeState(show);
+
+    public void FullIndicator(bool show) => FullIndicatorUI?.ChangeState(show);
+
+    public void ResetFullIndicator() => FullIndicatorUI?.Reset();
+
+    public void InitOverloadIndicator(Action? callback) => OverloadIndicatorUI?.SetCallback(callback);
+
     /// <summary>Fades the cover in over 0.3 s, runs <paramref name="callback"/>, and fades it out after the delay.</summary>
-    public void ShowFade(Action callback, float fadeOffDelay) => RoutineRunner.Run(IE_Fade(callback, fadeOffDelay));
+    public void ShowFade(Action callback, float fadeOffDelay)
+    {
+        if (Fade is null)
+        {
+            callback();
+            return;
+        }
+        var cover = Fade;
+        Tween.Fade(cover, 1f, FadeDuration).SetEase(Ease.OutQuart).OnComplete(() =>
+        {
+            callback();
+            Tween.Fade(cover, 0f, FadeDuration).SetDelay(fadeOffDelay);
+        });
+    }
 
     /// <summary>The day change: behind the fade, <paramref name="callbackAfterFade"/>, then the splash, then <paramref name="callback"/>.</summary>
     public void OnNextDay(Action callbackAfterFade, Action callback) =>
@@ -114,28 +180,26 @@ public sealed class UIManager : Component
             callbackAfterFade();
             ShowSceneLoadingPanel(false);
             InitSceneLoadingPanel(callback);
-            EngineHost.Current.Delayed.Schedule(_parkingViewDelay, true, GameCamera.Instance.SetParkingOffset);
+            Tween.DelayedCall(_parkingViewDelay, GameCamera.Instance.SetParkingOffset, realTime: true);
         }, 0f);
 
-    private IEnumerator IE_Fade(Action callback, float fadeOffDelay)
-    {
-        yield return IE_FadeTo(1f);
-        callback();
-        if (fadeOffDelay > 0f) yield return new WaitForSeconds(fadeOffDelay);
-        yield return IE_FadeTo(0f);
-    }
+    public void EnableVehicleChangePanel(bool enable) => VehicleSelectPanel?.EnablePanel(enable);
 
-    private IEnumerator IE_FadeTo(float target)
+    public void ShowVehiclePartCollectUI(Sprite? icon, int max, int current, Action? callback) =>
+        GameplayPanel?.ShowVehiclePartCollectUI(icon, max, current, callback);
+
+    public void ShowVehicleUnlockedUI() => GameplayPanel?.ShowVehicleUnlock();
+
+    public void HideVehicleUnlockedUI() => GameplayPanel?.HideVehicleUnlock();
+
+    public void InitSecondCurrencyPanel(IEnumerable<Currency> currencies) => SecondCurrencyPanel?.Init(currencies);
+
+    public void CurrencyPanelUpdateElementState(Currency currency, int count, bool canUpgrade) =>
+        SecondCurrencyPanel?.UpdateElementState(currency, count, canUpgrade);
+
+    private void SetHudAlpha(float alpha)
     {
-        float start = FadeAlpha;
-        float elapsed = 0f;
-        while (elapsed < _fadeDuration)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            float t = MathX.Clamp01(elapsed / _fadeDuration);
-            FadeAlpha = start + (target - start) * (1f - MathF.Pow(1f - t, 4f));
-        }
-        FadeAlpha = target;
+        if (TopLeftButtons is not null) TopLeftButtons.Alpha = alpha;
+        if (Money is not null) Money.Alpha = alpha;
     }
 }

@@ -5,6 +5,7 @@ public enum CameraPreset
 {
     Parking,
     Vehicle,
+    Upgrade,
     DayComplete,
     BorderAnimation,
 }

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>The day's full-screen panels: loading, start, gameplay with its day strip and bar, end of day, day complete.</summary>
+public static class DayPanelsBuilder
+{
+    public static T Empty<T>(Transform parent, string name) where T : UIPanel, new() => Panel<T>(parent, name).Panel;
+
+    public static StartPanel Start(Transform parent)
+    {
+        var (panel, rect) = Panel<StartPanel>(parent, "StartPanel");
+        UiKit.Image(UiKit.Rect(rect.Transform, "Shade", UiKit.Top, Vector2.Zero, new(540, 380)), UiPalette.PanelShade with { A = 0.45f });
+        var title = UiKit.Rect(rect.Transform, "Title", UiKit.Top, new(0, -150), new(540, 190));
+        UiKit.Text(UiKit.Rect(title.Transform, "Shadow", UiKit.Top, new(3, -5), new(540, 110)), "SCRAPYARD", UiPalette.TitleSize + 8f, UiPalette.Ink);
+        UiKit.Text(UiKit.Rect(title.Transform, "Name", UiKit.Top, Vector2.Zero, new(540, 110)), "SCRAPYARD", UiPalette.TitleSize + 8f, UiPalette.Cream);
+        UiKit.Image(UiKit.Rect(title.Transform, "Stripe", UiKit.Top, new(0, -118), new(300, 12)), UiPalette.Safety, UiKit.Rounded(6f));
+        UiKit.Image(UiKit.Rect(title.Transform, "Bolt", UiKit.Top, new(0, -142), new(48, 48)), Color.White, UiArt.GoldBolt);
+        var tutor = UiKit.Rect(rect.Transform, "Tutor", UiKit.Bottom, new(0, 330), new(220, 220), UiKit.Top);
+        UiKit.Image(UiKit.Rect(tutor.Transform, "Halo", UiKit.Middle, Vector2.Zero, new(200, 200)), UiPalette.PanelShade with { A = 0.4f }, Sprite.Circle());
+        UiKit.Image(UiKit.Rect(tutor.Transform, "Swipe", UiKit.Middle, Vector2.Zero, new(170, 170)), Color.White, UiArt.Swipe);
+        panel.Title = title;
+        panel.Tutor = tutor;
+        return panel;
+    }
+
+    public static GameplayPanel Gameplay(Transform parent)
+    {
+        var (panel, rect) = Panel<GameplayPanel>(parent, "GameplayPanel");
+        panel.ProgressBarUI = ProgressBar(rect.Transform);
+        panel.ProgressionUI = Progression(rect.Transform);
+        panel.VehicleUnlockUI = UiKit.Rect(rect.Transform, "VehicleUnlock", UiKit.Middle, Vector2.Zero, new(300, 300))
+            .GameObject.AddComponent<VehicleUnlock>();
+        return panel;
+    }
+
+    public static GameOverPanel GameOver(Transform parent)
+    {
+        var (panel, rect) = Panel<GameOverPanel>(parent, "GameOverPanel");
+        UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade);
+        panel.Fail = UiKit.Image(UiKit.Rect(rect.Transform, "Fail", UiKit.Middle, Vector2.Zero, new(220, 220)), Color.White, UiArt.Fail);
+        return panel;
+    }
+
+    public static EndDayPanel EndDay(Transform parent)
+    {
+        var (panel, rect) = Panel<EndDayPanel>(parent, "EndDayPanel");
+        UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade, catchesPointer: true);
+        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 40), new(440, 440));
+        UiKit.Image(card, UiPalette.Panel, UiKit.Rounded(28f));
+        UiKit.Image(UiKit.Rect(card.Transform, "Halo", UiKit.Top, new(0, -24), new(190, 190)), UiPalette.Money with { A = 0.18f }, Sprite.Circle());
+        UiKit.Image(UiKit.Rect(card.Transform, "Picture", UiKit.Top, new(0, -40), new(160, 160)), Color.White, UiArt.Cash);
+        panel.TxtMoney = UiKit.Text(UiKit.Rect(card.Transform, "Money", UiKit.Middle, new(0, -10), new(400, 96)), "0",
+            UiPalette.NumberSize + 16f, UiPalette.Gold);
+        panel.BtnTake = UiKit.IconButton(card.Transform, "Take", UiKit.Bottom, new(0, 28), new(340, 116), UiPalette.Go, UiArt.Video);
+        panel.BtnLose = UiKit.IconButton(rect.Transform, "Lose", UiKit.Middle, new(0, -270), new(120, 88), UiPalette.Decline, UiArt.Cross);
+        return panel;
+    }
+
+    public static DayCompletePanel DayComplete(Transform parent)
+    {
+        var (panel, rect) = Panel<DayCompletePanel>(parent, "DayCompletePanel");
+        UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade with { A = 0.6f });
+        UiKit.Image(UiKit.Rect(rect.Transform, "Glow", UiKit.Middle, new(0, 120), new(320, 320)), UiPalette.Safety with { A = 0.25f }, Sprite.Circle());
+        UiKit.Image(UiKit.Rect(rect.Transform, "Star", UiKit.Middle, new(0, 120), new(230, 230)), Color.White, UiArt.Star);
+        UiKit.Image(UiKit.Rect(rect.Transform, "StarLeft", UiKit.Middle, new(-170, 60), new(110, 110)), Color.White, UiArt.Star);
+        UiKit.Image(UiKit.Rect(rect.Transform, "StarRight", UiKit.Middle, new(170, 60), new(110, 110)), Color.White, UiArt.Star);
+        panel.DayTextField = UiKit.Text(UiKit.Rect(rect.Transform, "Day", UiKit.Middle, new(0, -90), new(500, 120)), "",
+            UiPalette.HeadlineSize + 12f, UiPalette.Cream);
+        return panel;
+    }
+
+    public static SceneLoadingPanel SceneLoading(Transform parent)
+    {
+        var (panel, rect) = Panel<SceneLoadingPanel>(parent, "SceneLoadingPanel");
+        UiKit.Image(UiKit.Stretch(rect.Transform, "Backdrop"), UiPalette.Ink, catchesPointer: true);
+        var splash = UiKit.Image(UiKit.Stretch(rect.Transform, "Splash"), Color.White, UiArt.FirstLoadSplash);
+        splash.PreserveAspect = false;
+        UiKit.Image(UiKit.Rect(rect.Transform, "Shade", UiKit.Bottom, Vector2.Zero, new(540, 260)), UiPalette.PanelShade with { A = 0.55f });
+        panel.LoadingTextField = UiKit.Text(UiKit.Rect(rect.Transform, "Text", UiKit.Bottom, new(0, 150), new(480, 60)), "",
+            UiPalette.BodySize + 6f, UiPalette.Cream);
+        var frame = UiKit.Rect(rect.Transform, "Bar", UiKit.Bottom, new(0, 90), new(400, 30));
+        UiKit.Image(frame, UiPalette.Track, UiKit.Rounded(14f));
+        var fill = UiKit.Stretch(frame.Transform, "Fill");
+        fill.OffsetMin = new(0, 5);
+        fill.OffsetMax = new(0, -5);
+        UiKit.Image(fill, UiPalette.Safety, UiKit.Rounded(10f));
+        panel.SplashImage = splash;
+        panel.FirstLoadSplash = UiArt.FirstLoadSplash;
+        panel.LocationLoadSplash = UiArt.LocationLoadSplash;
+        panel.DayChangeSplashes.AddRange(UiArt.DayChangeSplashes);
+        panel.ProgressBar = frame;
+        panel.BarFill = fill;
+        return panel;
+    }
+
+    private static ProgressBarUI ProgressBar(Transform parent)
+    {
+        var top = UiKit.Rect(parent, "ProgressBar", UiKit.Top, new(0, -20), new(500, 100));
+        var bar = top.GameObject.AddComponent<ProgressBarUI>();
+        bar.CgBar = UiKit.Group(top, 1f);
+        bar.DayText = UiKit.Text(UiKit.Rect(top.Transform, "Day", UiKit.TopLeft, new(10, 0), new(200, 40)), "",
+            UiPalette.BodySize, UiPalette.Cream, TextAnchor.MiddleLeft);
+        var track = UiKit.Rect(top.Transform, "Track", UiKit.TopLeft, new(10, -50), new(400, 32));
+        UiKit.Image(track, UiPalette.Track, UiKit.Rounded(14f));
+        var fill = UiKit.Image(UiKit.Stretch(track.Transform, "Fill", 5f), UiPalette.Go);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        var checkpoint = UiKit.Rect(track.Transform, "CheckPoint", new(0f, 0.5f), Vector2.Zero, new(6, 44), UiKit.Middle);
+        UiKit.Image(checkpoint, UiPalette.Cream);
+        bar.TxtPercent = UiKit.Text(UiKit.Rect(top.Transform, "Percent", UiKit.TopLeft, new(210, 0), new(200, 40)), "0%",
+            UiPalette.SmallSize, UiPalette.Cream, TextAnchor.MiddleRight);
+        var iconHolder = UiKit.Rect(top.Transform, "Next", UiKit.TopRight, new(-4, -26), new(76, 76));
+        UiKit.Image(iconHolder, UiPalette.Cream, Sprite.Circle());
+        bar.ImgIcon = UiKit.Image(UiKit.Rect(iconHolder.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(64, 64)), Color.White);
+        bar.ImgFillMask = fill;
+        bar.RectBar = track;
+        bar.RectCheckPoint = checkpoint;
+        return bar;
+    }
+
+    private static ProgressionUI Progression(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, "Progression", UiKit.Top, new(0, -210), new(480, 160));
+        UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(24f));
+        var strip = rect.GameObject.AddComponent<ProgressionUI>();
+        strip.Priority = InterfaceBuilder.ProgressionPriority;
+        strip.Cg = UiKit.Group(rect, 0f);
+        strip.ColorDefault = UiPalette.DayFuture;
+        strip.ColorComplete = UiPalette.DayPast;
+        strip.ColorCurrent = UiPalette.DayCurrent;
+        strip.TxtDays = UiKit.Text(UiKit.Rect(rect.Transform, "Days", UiKit.Top, new(0, -10), new(440, 44)), "",
+            UiPalette.BodySize, UiPalette.Cream);
+        var content = UiKit.Rect(rect.Transform, "Content", UiKit.Top, new(0, -64), new(460, 80));
+        var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 12f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        strip.Content = content;
+        strip.ItemTemplate = DayItem(content.Transform);
+        var next = UiKit.Rect(content.Transform, "NextStage", UiKit.Middle, Vector2.Zero, new(64, 64));
+        UiKit.Image(next, UiPalette.Cream, Sprite.Circle());
+        strip.ImgNextStage = UiKit.Image(UiKit.Rect(next.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(56, 56)), Color.White);
+        return strip;
+    }
+
+    private static RectTransform DayItem(Transform parent)
+    {
+        var item = UiKit.Rect(parent, "Item", UiKit.Middle, Vector2.Zero, new(40, 70));
+        var visual = UiKit.Rect(item.Transform, "Day", UiKit.Middle, Vector2.Zero, new(36, 36));
+        UiKit.Image(visual, Color.White, UiKit.Rounded(8f));
+        var marker = UiKit.Rect(visual.Transform, "Marker", UiKit.Top, new(0, 28), new(24, 24));
+        UiKit.Image(marker, UiPalette.Cream, UiArt.Marker);
+        marker.GameObject.SetActive(false);
+        var checker = UiKit.Rect(visual.Transform, ProgressionUI.CheckerName, UiKit.Middle, Vector2.Zero, new(26, 26));
+        UiKit.Image(checker, Color.White, UiArt.Check);
+        checker.GameObject.SetActive(false);
+        return item;
+    }
+
+    private static (T Panel, RectTransform Rect) Panel<T>(Transform parent, string name) where T : UIPanel, new()
+    {
+        var rect = UiKit.Stretch(parent, name);
+        rect.GameObject.SetActive(false);
+        var panel = rect.GameObject.AddComponent<T>();
+        panel.CanvasGroup = UiKit.Group(rect, 0f);
+        return (panel, rect);
+    }
+}

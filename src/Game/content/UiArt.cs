@@ -1,0 +1,216 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The interface's pictures, painted from shapes once per run: currency and button icons, the location
+/// pictures named by the environment looks, and the loading splashes.
+/// </summary>
+public static class UiArt
+{
+    private const int IconSize = 128;
+    private const int SplashWidth = 180;
+    private const int SplashHeight = 320;
+
+    private static readonly Lazy<Sprite> CashIcon = Paint("cash", PaintCash);
+    private static readonly Lazy<Sprite> GoldBoltIcon = Paint("gold_bolt", p => PaintBolt(p, UiPalette.Gold, UiPalette.GoldDark));
+    private static readonly Lazy<Sprite> BlueBoltIcon = Paint("blue_bolt", p => PaintBolt(p, UiPalette.Blue, UiPalette.BlueDark));
+    private static readonly Lazy<Sprite> CheckIcon = Paint("check", PaintCheck);
+    private static readonly Lazy<Sprite> MarkerIcon = Paint("marker", p => p.Polygon(Color.White, new(20, 100), new(108, 100), new(64, 28)));
+    private static readonly Lazy<Sprite> NextIcon = Paint("next", PaintNext);
+    private static readonly Lazy<Sprite> VideoIcon = Paint("video", PaintVideo);
+    private static readonly Lazy<Sprite> CrossIcon = Paint("cross", PaintCross);
+    private static readonly Lazy<Sprite> StarIcon = Paint("star", p => p.Star(p.Center, 60, 26, 5, UiPalette.Gold));
+    private static readonly Lazy<Sprite> SwipeIcon = Paint("swipe", PaintSwipe);
+    private static readonly Lazy<Sprite> FailIcon = Paint("fail", PaintFail);
+    private static readonly Lazy<Sprite> SummerIcon = Paint("summer", p => PaintLook(p, Hex("#7CC6F2"), Hex("#FFD84A"), Hex("#6FB04A"), Hex("#4E8A35")));
+    private static readonly Lazy<Sprite> WinterIcon = Paint("winter", p => PaintLook(p, Hex("#A9C8E8"), Hex("#FFFFFF"), Hex("#EEF4FA"), Hex("#C4D4E4")));
+    private static readonly Lazy<Sprite> FirstSplash = PaintSplash("first", PaintYardAtDawn);
+    private static readonly Lazy<Sprite> LocationSplash = PaintSplash("location", PaintTruckOnRoad);
+    private static readonly Lazy<Sprite>[] DaySplashes =
+    [
+        PaintSplash("day_dawn", p => PaintSkyline(p, Hex("#2B3A67"), Hex("#F28F3B"), 0.15f)),
+        PaintSplash("day_truck", PaintTruckOnRoad),
+        PaintSplash("day_heaps", PaintJunkPiles),
+        PaintSplash("day_noon", p => PaintSkyline(p, Hex("#F5B971"), Hex("#7EC8E3"), 0.75f)),
+    ];
+
+    public static Sprite Cash => CashIcon.Value;
+    public static Sprite GoldBolt => GoldBoltIcon.Value;
+    public static Sprite BlueBolt => BlueBoltIcon.Value;
+    public static Sprite Check => CheckIcon.Value;
+    public static Sprite Marker => MarkerIcon.Value;
+    public static Sprite Next => NextIcon.Value;
+    public static Sprite Video => VideoIcon.Value;
+    public static Sprite Cross => CrossIcon.Value;
+    public static Sprite Star => StarIcon.Value;
+    public static Sprite Swipe => SwipeIcon.Value;
+    public static Sprite Fail => FailIcon.Value;
+    public static Sprite FirstLoadSplash => FirstSplash.Value;
+    public static Sprite LocationLoadSplash => LocationSplash.Value;
+    public static IEnumerable<Sprite> DayChangeSplashes => DaySplashes.Select(s => s.Value);
+
+    /// <summary>The picture of an environment look by its icon name; null (with a warning) for an unknown name.</summary>
+    public static Sprite? LocationIcon(string? name)
+    {
+        switch (name)
+        {
+            case null:
+                return null;
+            case "look_summer":
+                return SummerIcon.Value;
+            case "look_winter":
+                return WinterIcon.Value;
+            default:
+                Log.Warn($"{GameContent.BuiltInFile}: environment icon \"{name}\" has no picture; the day strip shows none");
+                return null;
+        }
+    }
+
+    private static Lazy<Sprite> Paint(string name, Action<SpritePainter> paint) => new(() =>
+    {
+        var p = new SpritePainter(IconSize, IconSize);
+        paint(p);
+        return p.ToSprite("icon_" + name);
+    });
+
+    private static Lazy<Sprite> PaintSplash(string name, Action<SpritePainter> paint) => new(() =>
+    {
+        var p = new SpritePainter(SplashWidth, SplashHeight);
+        paint(p);
+        return p.ToSprite("splash_" + name);
+    });
+
+    private static void PaintCash(SpritePainter p)
+    {
+        p.Box(new(60, 56), new(50, 30), 8, UiPalette.MoneyDark, 12);
+        p.Box(new(66, 70), new(50, 30), 8, UiPalette.Money, -6);
+        p.Box(new(66, 70), new(40, 21), 5, UiPalette.MoneyDark.WithAlpha(0.45f), -6);
+        p.Circle(new(66, 70), 13, UiPalette.Money);
+        p.Circle(new(66, 70), 7, UiPalette.MoneyDark);
+    }
+
+    private static void PaintBolt(SpritePainter p, Color face, Color dark)
+    {
+        p.RegularPolygon(p.Center - new Vector2(0, 4), 54, 6, dark);
+        p.RegularPolygon(p.Center + new Vector2(0, 2), 52, 6, face);
+        p.Circle(p.Center + new Vector2(0, 2), 24, dark);
+        p.Circle(p.Center + new Vector2(0, 2), 15, face.WithAlpha(0.6f));
+        p.Line(new(38, 90), new(60, 100), 6, Color.White.WithAlpha(0.55f));
+    }
+
+    private static void PaintCheck(SpritePainter p)
+    {
+        p.Line(new(30, 66), new(54, 40), 18, Color.White);
+        p.Line(new(54, 40), new(98, 92), 18, Color.White);
+    }
+
+    private static void PaintNext(SpritePainter p)
+    {
+        foreach (float x in new[] { 34f, 70f })
+        {
+            p.Line(new(x, 100), new(x + 28, 64), 16, Color.White);
+            p.Line(new(x + 28, 64), new(x, 28), 16, Color.White);
+        }
+    }
+
+    private static void PaintVideo(SpritePainter p)
+    {
+        p.Box(p.Center, new(52, 38), 12, Color.White);
+        p.Polygon(UiPalette.GoDark, new(52, 42), new(52, 86), new(88, 64));
+    }
+
+    private static void PaintCross(SpritePainter p)
+    {
+        p.Line(new(34, 34), new(94, 94), 18, Color.White);
+        p.Line(new(34, 94), new(94, 34), 18, Color.White);
+    }
+
+    private static void PaintSwipe(SpritePainter p)
+    {
+        p.Ring(p.Center, 30, 6, Color.White.WithAlpha(0.6f));
+        p.Circle(p.Center, 20, Color.White);
+        p.Polygon(Color.White, new(4, 64), new(22, 80), new(22, 48));
+        p.Polygon(Color.White, new(124, 64), new(106, 80), new(106, 48));
+        p.Polygon(Color.White, new(64, 124), new(48, 106), new(80, 106));
+        p.Polygon(Color.White, new(64, 4), new(48, 22), new(80, 22));
+    }
+
+    private static void PaintFail(SpritePainter p)
+    {
+        p.Circle(p.Center, 58, Hex("#E5533D"));
+        p.Line(new(42, 42), new(86, 86), 16, Color.White);
+        p.Line(new(42, 86), new(86, 42), 16, Color.White);
+    }
+
+    private static void PaintLook(SpritePainter p, Color sky, Color sun, Color near, Color far)
+    {
+        p.Box(p.Center, new(60, 60), 22, sky);
+        p.Circle(new(88, 86), 16, sun);
+        p.Polygon(far, new(8, 40), new(44, 84), new(76, 52), new(120, 70), new(120, 30), new(8, 30));
+        p.Box(new(64, 26), new(58, 22), 18, near);
+    }
+
+    private static void PaintSkyline(SpritePainter p, Color top, Color horizon, float sunHeight)
+    {
+        p.VerticalGradient(horizon, top);
+        p.Circle(new(132, 120 + sunHeight * 150), 22, Hex("#FFE7A3", 0.9f));
+        // Heaps of scrap against the sky, a tyre and a plank sticking out.
+        p.Polygon(Hex("#3E4654"), new(-10, 90), new(30, 150), new(52, 138), new(84, 176), new(122, 128), new(190, 90));
+        p.Ring(new(60, 140), 11, 6, Hex("#2A303A"));
+        p.Box(new(104, 158), new(16, 4), 1, Hex("#2A303A"), 30);
+        PaintYardGround(p);
+    }
+
+    private static void PaintYardAtDawn(SpritePainter p)
+    {
+        p.VerticalGradient(Hex("#F6A45B"), Hex("#3B4C7A"));
+        p.Circle(new(46, 236), 20, Hex("#FFE7A3", 0.85f));
+        p.Polygon(Hex("#3E4654"), new(-10, 90), new(60, 150), new(100, 126), new(190, 90));
+        // A crane with its lattice boom and the magnet hanging from it.
+        p.Box(new(136, 150), new(7, 62), 2, UiPalette.Ink);
+        for (int i = 0; i < 5; i++) p.Line(new(130, 96 + i * 24), new(142, 108 + i * 24), 2, UiPalette.SafetyDark);
+        p.Line(new(140, 208), new(36, 236), 8, UiPalette.Ink);
+        p.Line(new(136, 210), new(160, 206), 8, UiPalette.Ink);
+        p.Box(new(162, 200), new(10, 8), 2, UiPalette.Ink);
+        p.Line(new(44, 232), new(44, 176), 2, UiPalette.Ink);
+        p.Box(new(44, 170), new(16, 6), 3, UiPalette.Safety);
+        p.Box(new(44, 164), new(13, 3), 1, UiPalette.SafetyDark);
+        PaintYardGround(p);
+    }
+
+    private static void PaintTruckOnRoad(SpritePainter p)
+    {
+        p.VerticalGradient(Hex("#BFE3F2"), Hex("#5FA8D3"));
+        p.Polygon(Hex("#7DAF5A"), new(0, 0), new(180, 0), new(180, 120), new(120, 140), new(60, 118), new(0, 132));
+        p.Box(new(90, 70), new(92, 18), 0, Hex("#4A4F57"));
+        for (int i = 0; i < 5; i++) p.Box(new(18 + i * 38, 70), new(9, 2), 1, Hex("#F2E6C8"));
+        p.Box(new(78, 112), new(40, 24), 4, UiPalette.Safety);
+        p.Box(new(134, 104), new(18, 16), 4, UiPalette.SafetyDark);
+        p.Box(new(138, 110), new(9, 6), 2, Hex("#BFE3F2"));
+        p.Circle(new(58, 86), 11, UiPalette.Ink);
+        p.Circle(new(130, 86), 11, UiPalette.Ink);
+        p.Polygon(Hex("#8A8F96"), new(46, 136), new(62, 150), new(84, 142), new(104, 152), new(112, 136));
+    }
+
+    private static void PaintJunkPiles(SpritePainter p)
+    {
+        p.VerticalGradient(Hex("#E9C89B"), Hex("#8FB8DE"));
+        p.Polygon(Hex("#6E7580"), new(-10, 90), new(40, 170), new(70, 140), new(110, 190), new(190, 90));
+        p.Polygon(Hex("#8C939E"), new(60, 90), new(100, 150), new(130, 130), new(190, 160), new(190, 90));
+        p.Box(new(50, 128), new(10, 6), 2, UiPalette.Safety, 20);
+        p.Circle(new(96, 132), 8, Hex("#5A6270"));
+        p.Box(new(140, 120), new(14, 5), 2, Hex("#B85C38"), -15);
+        PaintYardGround(p);
+    }
+
+    private static void PaintYardGround(SpritePainter p)
+    {
+        p.Box(new(90, 45), new(100, 48), 0, Hex("#5E6B4E"));
+        p.Polygon(Hex("#4E5B40"), new(0, 92), new(50, 104), new(110, 96), new(180, 106), new(180, 86), new(0, 86));
+    }
+
+    private static Color Hex(string text, float alpha = 1f) =>
+        Color.TryParseHex(text, out var c) ? c with { A = alpha } : Color.Gray;
+}

@@ -1,0 +1,6 @@
+namespace Scrapyard.Game;
+
+/// <summary>The load is worth delivering.</summary>
+public sealed class EnoughIndicatorUI : IndicatorUI
+{
+}

@@ -1,0 +1,6 @@
+namespace Scrapyard.Game;
+
+/// <summary>The bag is full.</summary>
+public sealed class FullIndicatorUI : IndicatorUI
+{
+}

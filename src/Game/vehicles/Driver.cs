@@ -1,0 +1,180 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The driver of one vehicle type: owns the vehicle, applies its upgrades, switches its engine and collect
+/// trigger, parks it and says whether it may be played. Only the crane and the blender drive anything.
+/// </summary>
+public abstract class Driver : Component, IUpgradable
+{
+    protected readonly List<Upgrade> _allUpgrades = new();
+    [NotCloned] private Player? _player;
+    [NotCloned] private GameObject? _silhouette;
+    protected int _currentVehicleIndex;
+    private bool _defaultDriver;
+    private bool _isReadyToPlay;
+
+    public DriverType Type { get; set; }
+
+    public ParkingLot? ParkingLot { get; set; }
+
+    /// <summary>The vehicle's ghost, assembled from parts before the vehicle is unlocked; may be absent.</summary>
+    public GhostController? GhostController { get; set; }
+
+    /// <summary>Shown in the lot up to and including the unlock day; may be absent.</summary>
+    public GameObject? SilhouetteTemplate { get; set; }
+
+    public int UnlockDay { get; set; }
+
+    /// <summary>The driver's own currency, which its power upgrade costs.</summary>
+    public Currency? Currency { get; set; }
+
+    public bool IsReadyToPlay => _isReadyToPlay;
+
+    /// <summary>Whether the location has snow (snow effects instead of dust).</summary>
+    public bool Snow { get; private set; }
+
+    public Player? Player => _player;
+
+    public GameObject? Silhouette => _silhouette;
+
+    /// <summary>Raised when a power level is applied, with the weight and the driver's class.</summary>
+    public event Action<int, Type>? OnUpgradeMaxWeight;
+
+    public virtual IReadOnlyList<Upgrade> AllUpgrades() => _allUpgrades;
+
+    public abstract void SetupUpgrades();
+
+    public virtual void OnUpgrade<T>(T? upgrade) where T : UpgradeProperty
+    {
+    }
+
+    /// <summary>Moves the vehicle to <see cref="GetSpawnPoint"/> and stops its motion.</summary>
+    public abstract void ResetVehicle(bool toParking);
+
+    public virtual void StopPlay() => EngineSwitch(false);
+
+    public abstract Sprite? GetIcon();
+
+    /// <summary>Enters play: engine on, placed where the camera's followed object is, camera and input attached.</summary>
+    public virtual void SetToPlay() => EngineSwitch(true);
+
+    public virtual void EnableParticle(bool snow) => Snow = snow;
+
+    public abstract void EngineSwitch(bool state);
+
+    public abstract void ResetCollectedJunks();
+
+    public abstract void OnBoltReward();
+
+    public abstract bool Overload();
+
+    /// <summary>Re-applies the capacity level so that a changed capacity coefficient takes effect.</summary>
+    public abstract void DoubleCapacityReward();
+
+    /// <summary>Re-applies the collect-radius level so that a changed radius coefficient takes effect.</summary>
+    public abstract void TriggerBoosterReward();
+
+    public abstract void SwitchCollectTrigger(bool enable);
+
+    public void Init(Player player, PData.State state)
+    {
+        GameObject.SetActive(true);
+        _player = player;
+        _defaultDriver = state == PData.State.Default;
+        ParkingLot?.SetDriver(this);
+        _isReadyToPlay = false;
+        switch (state)
+        {
+            case PData.State.Ghost:
+                RemoveSilhouette();
+                if (GhostController is null)
+                {
+                    SetupUpgrades();
+                    EngineSwitch(false);
+                }
+                else
+                {
+                    GhostController.Init(this, ParkingLot);
+                    if (GhostController.IsAllCollected) OnAllCollected();
+                    else
+                    {
+                        player.SetGhostController(GhostController);
+                        ParkingLot?.SetupForGhost();
+                    }
+                }
+                break;
+            case PData.State.Use:
+            case PData.State.Default:
+                RemoveSilhouette();
+                if (GhostController is { IsAllCollected: false })
+                {
+                    GhostController.Init(this, ParkingLot);
+                    GhostController.ForceAllCollect();
+                }
+                OnAllCollected();
+                break;
+            default:
+                if (!CreateSilhouette())
+                {
+                    RemoveSilhouette();
+                    SetupUpgrades();
+                    EngineSwitch(false);
+                }
+                break;
+        }
+        ResetVehicle(!_defaultDriver);
+    }
+
+    /// <summary>The vehicle is complete: it may be played, its lot opens, it is equipped and parked engine-off.</summary>
+    public void OnAllCollected()
+    {
+        _isReadyToPlay = true;
+        ParkingLot?.SetupForReadyToPlay();
+        SetupUpgrades();
+        EngineSwitch(false);
+    }
+
+    /// <summary>
+    /// Shows the silhouette in the lot up to and including the unlock day. A lot keeps the silhouette it already
+    /// shows, so setting the day up again never stacks a second one.
+    /// </summary>
+    public bool CreateSilhouette()
+    {
+        if (UnlockDay < LevelController.Instance.CurrentLevel() || !SilhouetteTemplate) return false;
+        ParkingLot?.SetUnlockDay(UnlockDay);
+        if (_silhouette) return true;
+        _silhouette = Instantiate(SilhouetteTemplate!, ParkingLot ? ParkingLot!.Transform : Transform);
+        _silhouette.Transform.SetLocalPositionAndRotation(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        _silhouette.SetActive(true);
+        return true;
+    }
+
+    public void OnCollectedPartly(int count, int partCount) => ParkingLot?.UpdatePartsCountText(count, partCount);
+
+    /// <summary>
+    /// The player's spawn point for the default driver's first placement of a set-up, the parking lot otherwise.
+    /// </summary>
+    public (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) GetSpawnPoint(bool parking)
+    {
+        if (!parking && _defaultDriver)
+        {
+            _defaultDriver = false;
+            if (_player?.SpawnPoint is { } spawn && spawn) return (spawn.Position, spawn.Rotation);
+        }
+        var lot = ParkingLot ? ParkingLot!.Transform : Transform;
+        return (lot.Position, lot.Rotation);
+    }
+
+    public IUpgradable GetDriverIUpgradable() => this;
+
+    /// <summary>Raises <see cref="OnUpgradeMaxWeight"/> for this driver's class.</summary>
+    protected void RaiseUpgradeMaxWeight(int weight) => OnUpgradeMaxWeight?.Invoke(weight, GetType());
+
+    private void RemoveSilhouette()
+    {
+        if (_silhouette) Destroy(_silhouette);
+        _silhouette = null;
+    }
+}

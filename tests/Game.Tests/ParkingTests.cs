@@ -1,0 +1,72 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class ParkingTests
+{
+    private static ParkingLot Lot()
+    {
+        var area = new GameObject("area");
+        return VehicleSceneBuilder.BuildLot(area, DriverType.Blender, 0);
+    }
+
+    [Theory]
+    [InlineData(999, "即将到来")]
+    [InlineData(-1, "即将到来")]
+    [InlineData(998, "关卡 998")]
+    [InlineData(3, "关卡 3")]
+    public void A_locked_lot_shows_its_arrival_day_or_coming_soon(int day, string text)
+    {
+        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        var lot = Lot();
+        lot.SetUnlockDay(day);
+        lot.ShowUnlockDay(true);
+
+        Assert.Equal(text, lot.UnlockDayText!.Value);
+        Assert.True(lot.UnlockDayText.GameObject.ActiveSelf);
+        Assert.True(lot.Barrier!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Showing_arrival_labels_leaves_ghost_and_ready_lots_as_they_are()
+    {
+        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        var ghost = Lot();
+        var ready = Lot();
+        ghost.SetUnlockDay(4);
+        ghost.SetupForGhost();
+        ghost.UpdatePartsCountText(2, 5);
+        ready.SetUnlockDay(4);
+        ready.SetupForReadyToPlay();
+        ghost.ShowUnlockDay(true);
+        ready.ShowUnlockDay(true);
+
+        Assert.False(ghost.UnlockDayText!.GameObject.ActiveSelf);
+        Assert.False(ready.UnlockDayText!.GameObject.ActiveSelf);
+        Assert.True(ghost.PartsCountText!.GameObject.ActiveSelf);
+        Assert.Equal("<size=45%>部件 \n<size=100%>2/5", ghost.PartsCountText.Value);
+        Assert.False(ghost.Barrier!.ActiveSelf || ready.Barrier!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(DriverType.Blender, false, true, false)]
+    [InlineData(DriverType.Blender, true, true, true)]
+    [InlineData(DriverType.Crane, false, false, true)]
+    [InlineData(DriverType.Saw, false, true, true)]
+    public void A_shredder_works_only_on_days_its_vehicle_is_in_use(DriverType driver, bool use, bool metalOn, bool foodOn)
+    {
+        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        var parking = Parking.Instance;
+        parking.MetalShredder = new GameObject("metal");
+        parking.MetalShredderClose = new GameObject("metal closed");
+        parking.FoodShredder = new GameObject("food");
+        parking.FoodShredderClose = new GameObject("food closed");
+        parking.MetalShredderSwitch(true);
+        parking.FoodShredderSwitch(true);
+
+        parking.SwitchShredder(driver, use);
+
+        Assert.Equal((metalOn, !metalOn, foodOn, !foodOn),
+            (parking.MetalShredder.ActiveSelf, parking.MetalShredderClose.ActiveSelf, parking.FoodShredder.ActiveSelf, parking.FoodShredderClose.ActiveSelf));
+    }
+}

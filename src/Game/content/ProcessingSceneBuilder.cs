@@ -17,6 +17,7 @@ public static class ProcessingSceneBuilder
     private static readonly Material DarkSteel = new("ShredderDark") { Color = new Color(0.2f, 0.21f, 0.24f) };
     private static readonly Material Floor = new("ProductFloor") { Color = new Color(0.46f, 0.48f, 0.5f) };
     private static readonly Material CollectorLook = new("ProductCollector") { Color = new Color(0.2f, 0.62f, 0.32f) };
+    private static readonly Material Barrier = new("ShredderBarrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
     private static readonly Material ZoneLook = new("DeliveryZone") { Color = new Color(0.95f, 0.8f, 0.2f, 0.5f), Transparent = true };
     private static readonly Material Gold = new("Coin") { Color = new Color(1f, 0.8f, 0.15f), EmissionColor = new Color(0.35f, 0.25f, 0f) };
     private static readonly Material AuraLook = new("ProductAura", SurfaceType.Unlit)
@@ -51,7 +52,8 @@ public static class ProcessingSceneBuilder
     {
         var station = GameObject.Create("MetalShredderStation", root, ProcessingContent.MetalStationPosition);
         var t = station.Transform;
-        var shredderObject = new GameObject("MetalShredder", t);
+        // Woken once complete, so the shredder starts with its belt, blades and press set.
+        station.SetActive(false);
         var belt = BeltMaterial("MetalBelt");
 
         Block(t, "Housing", Housing, new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f));
@@ -73,7 +75,8 @@ public static class ProcessingSceneBuilder
         var metalCollector = collector.AddComponent<MetalShredderCollector>();
         metalCollector.Volume = volume;
 
-        var shredder = shredderObject.AddComponent<MetalShredder>();
+        var shredder = station.AddComponent<MetalShredder>();
+        shredder.ClosedPlaceholder = Closed(root, "MetalShredderClose", ProcessingContent.MetalStationPosition);
         shredder.ConveyorMaterial = belt;
         shredder.BladeLeft = bladeLeft;
         shredder.BladeRight = bladeRight;
@@ -87,7 +90,22 @@ public static class ProcessingSceneBuilder
         shredder.ScrapContainerTemplate = ScrapContainerTemplate(templates);
         metalCollector.MetalShredder = shredder;
 
+        var drop = GameObject.Create("PressDropPoint", t, new Vector3(0f, 5.5f, -1f));
+        var dropVolume = drop.AddComponent<BoxCollider>();
+        dropVolume.IsTrigger = true;
+        dropVolume.Size = new Vector3(7f, 7f, 7f);
+        var dropPoint = drop.AddComponent<PressDropPoint>();
+        dropPoint.Volume = dropVolume;
+        dropPoint.MetalShredder = shredder;
+        dropPoint.MetalCollector = metalCollector;
+
+        var zone = GameObject.Create("MetalShredderZone", t, new Vector3(0f, 1f, -5.5f));
+        var zoneVolume = zone.AddComponent<BoxCollider>();
+        zoneVolume.IsTrigger = true;
+        zoneVolume.Size = new Vector3(6f, 2f, 5f);
+        zone.AddComponent<MetalShredderZone>().PressDropPoint = dropPoint;
         Block(t, "ZoneMark", ZoneLook, new Vector3(0f, 0.02f, -5.5f), new Vector3(6f, 0.04f, 5f));
+        station.SetActive(true);
         return shredder;
     }
 
@@ -95,7 +113,8 @@ public static class ProcessingSceneBuilder
     {
         var station = GameObject.Create("FoodShredderStation", root, ProcessingContent.FoodStationPosition);
         var t = station.Transform;
-        var shredderObject = new GameObject("FoodShredder", t);
+        // Woken once complete, so the shredder starts with its belt, blades and press set.
+        station.SetActive(false);
         var belt = BeltMaterial("FoodBelt");
         var secondBelt = BeltMaterial("FoodBeltSecond");
 
@@ -110,7 +129,8 @@ public static class ProcessingSceneBuilder
             new Vector3(0f, 1.6f, 8.4f), new Vector3(0f, 1f, 13.6f));
         ProductArea(t, new Vector3(0f, 0f, 17f));
 
-        var shredder = shredderObject.AddComponent<FoodShredder>();
+        var shredder = station.AddComponent<FoodShredder>();
+        shredder.ClosedPlaceholder = Closed(root, "FoodShredderClose", ProcessingContent.FoodStationPosition);
         shredder.ConveyorMaterial = belt;
         shredder.SecondConveyorMaterial = secondBelt;
         shredder.Press = press.Transform;
@@ -119,7 +139,20 @@ public static class ProcessingSceneBuilder
         shredder.LinePath.AddRange(path);
         shredder.SmokeParticle = Smoke(t, new Vector3(0f, 4.2f, -1f));
         shredder.BarrelContainerTemplate = BarrelContainerTemplate(templates);
+        station.SetActive(true);
         return shredder;
+    }
+
+    /// <summary>A fenced empty pad where a shredder stands on the days it works.</summary>
+    private static GameObject Closed(Transform root, string name, Vector3 position)
+    {
+        var closed = GameObject.Create(name, root, position);
+        Block(closed.Transform, "Pad", Floor, new Vector3(0f, 0.03f, 4f), new Vector3(5f, 0.06f, 14f));
+        Block(closed.Transform, "Barrier", Barrier, new Vector3(0f, 0.7f, -3f), new Vector3(5f, 0.3f, 0.3f));
+        Block(closed.Transform, "PostLeft", DarkSteel, new Vector3(-2.4f, 0.4f, -3f), new Vector3(0.25f, 0.8f, 0.25f));
+        Block(closed.Transform, "PostRight", DarkSteel, new Vector3(2.4f, 0.4f, -3f), new Vector3(0.25f, 0.8f, 0.25f));
+        closed.SetActive(false);
+        return closed;
     }
 
     private static Coin CoinTemplate(Transform templates)

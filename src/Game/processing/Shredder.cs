@@ -59,6 +59,9 @@ public abstract class Shredder : Component
     /// <summary>The belt whose main texture offset scrolls (designer data).</summary>
     public Material? ConveyorMaterial { get; set; }
 
+    /// <summary>Shown in the shredder's place on days without its vehicle (designer data).</summary>
+    public GameObject? ClosedPlaceholder { get; set; }
+
     public State CurrentState => _state;
 
     /// <summary>True while the shredder is off; the batch timer stands still.</summary>
@@ -90,6 +93,7 @@ public abstract class Shredder : Component
     {
         _scrapQueue = new Queue<ScrapContainerParameters>();
         _conveyorTween = ConveyorAnim(ConveyorMaterial);
+        Parking.Instance.AddShredder(this);
     }
 
     protected override void OnDestroy()

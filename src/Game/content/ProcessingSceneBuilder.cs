@@ -17,6 +17,7 @@ public static class ProcessingSceneBuilder
     private static readonly Material DarkSteel = new("ShredderDark") { Color = new Color(0.2f, 0.21f, 0.24f) };
     private static readonly Material Floor = new("ProductFloor") { Color = new Color(0.46f, 0.48f, 0.5f) };
     private static readonly Material CollectorLook = new("ProductCollector") { Color = new Color(0.2f, 0.62f, 0.32f) };
+    private static readonly Material Concrete = new("StationPad") { Color = new Color(0.62f, 0.62f, 0.6f) };
     private static readonly Material Barrier = new("ShredderBarrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
     private static readonly Material ZoneLook = new("DeliveryZone") { Color = new Color(0.95f, 0.8f, 0.2f, 0.5f), Transparent = true };
     private static readonly Material Gold = new("Coin") { Color = new Color(1f, 0.8f, 0.15f), EmissionColor = new Color(0.35f, 0.25f, 0f) };
@@ -56,6 +57,7 @@ public static class ProcessingSceneBuilder
         station.SetActive(false);
         var belt = BeltMaterial("MetalBelt");
 
+        Pad(t);
         Block(t, "Housing", Housing, new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f));
         Block(t, "Hopper", DarkSteel, new Vector3(0f, 3.05f, 0f), new Vector3(3.4f, 0.1f, 3.4f));
         var press = Block(t, "Press", Steel, new Vector3(0f, 5f, 0f), new Vector3(3.2f, 0.5f, 3.2f));
@@ -90,10 +92,10 @@ public static class ProcessingSceneBuilder
         shredder.ScrapContainerTemplate = ScrapContainerTemplate(templates);
         metalCollector.MetalShredder = shredder;
 
-        var drop = GameObject.Create("PressDropPoint", t, new Vector3(0f, 5.5f, -1f));
+        var drop = GameObject.Create("PressDropPoint", t, new Vector3(0f, 4f, -1f));
         var dropVolume = drop.AddComponent<BoxCollider>();
         dropVolume.IsTrigger = true;
-        dropVolume.Size = new Vector3(7f, 7f, 7f);
+        dropVolume.Size = new Vector3(7f, 8f, 8f);
         var dropPoint = drop.AddComponent<PressDropPoint>();
         dropPoint.Volume = dropVolume;
         dropPoint.MetalShredder = shredder;
@@ -118,6 +120,7 @@ public static class ProcessingSceneBuilder
         var belt = BeltMaterial("FoodBelt");
         var secondBelt = BeltMaterial("FoodBeltSecond");
 
+        Pad(t);
         Block(t, "Tank", new Material("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f) }, new Vector3(0f, 2f, -1f), new Vector3(3.5f, 4f, 3f));
         Block(t, "Tube", Steel, new Vector3(0f, 3.6f, 4.5f), new Vector3(0.5f, 0.5f, 8f));
         Block(t, "Nozzle", DarkSteel, new Vector3(0f, 3.1f, 8.4f), new Vector3(0.7f, 1f, 0.7f));
@@ -143,11 +146,15 @@ public static class ProcessingSceneBuilder
         return shredder;
     }
 
+    /// <summary>The concrete the station stands on: from the delivery zone to the end of the product area.</summary>
+    private static void Pad(Transform station) =>
+        Block(station, "Pad", Concrete, new Vector3(2f, 0.01f, 7f), new Vector3(17f, 0.04f, 32f));
+
     /// <summary>A fenced empty pad where a shredder stands on the days it works.</summary>
     private static GameObject Closed(Transform root, string name, Vector3 position)
     {
         var closed = GameObject.Create(name, root, position);
-        Block(closed.Transform, "Pad", Floor, new Vector3(0f, 0.03f, 4f), new Vector3(5f, 0.06f, 14f));
+        Pad(closed.Transform);
         Block(closed.Transform, "Barrier", Barrier, new Vector3(0f, 0.7f, -3f), new Vector3(5f, 0.3f, 0.3f));
         Block(closed.Transform, "PostLeft", DarkSteel, new Vector3(-2.4f, 0.4f, -3f), new Vector3(0.25f, 0.8f, 0.25f));
         Block(closed.Transform, "PostRight", DarkSteel, new Vector3(2.4f, 0.4f, -3f), new Vector3(0.25f, 0.8f, 0.25f));

@@ -162,6 +162,7 @@ public static class VehicleSceneBuilder
 
         var magnetObject = GameObject.Create("Magnet", node.Transform, new Vector3(0f, 1.0f, 3.0f));
         magnetObject.Layer = CollectLayers.CollectTrigger;
+        magnetObject.Tag = PressDropPoint.MagnetTag;
         Part(PrimitiveType.Cylinder, Dark, magnetObject.Transform, new(0f, 1.9f, 0f), new(0.08f, 0.5f, 0.08f));
         var capsule = magnetObject.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;

@@ -13,6 +13,7 @@ public static class LocationSceneBuilder
         var ground = new GameObject("Ground", root.Transform);
         settings.GroundController = ground.AddComponent<GroundController>();
         BuildYardTiles(ground.Transform);
+        BuildFence(ground.Transform);
         settings.CameraAnimStartPoint = GameObject.Create("CameraAnimStart", root.Transform, Vector(location.CameraAnimStart)).Transform;
 
         var days = new GameObject("Days", root.Transform);
@@ -50,6 +51,29 @@ public static class LocationSceneBuilder
                 tile.Name = $"Tile_{x}_{z}";
                 tile.Transform.LocalScale = new Vector3(tileSize / 10f, 1f, tileSize / 10f); // the plane mesh is 10 units wide
             }
+        }
+    }
+
+    /// <summary>A low fence around the tiles that keeps the vehicles in the yard.</summary>
+    private static void BuildFence(Transform parent)
+    {
+        const float half = 20.25f;
+        const float height = 1.2f;
+        const float thickness = 0.5f;
+        var fence = new Material("Fence") { Color = new Color(0.42f, 0.36f, 0.3f) };
+        var sides = new (Vector3 Position, Vector3 Size)[]
+        {
+            (new Vector3(0f, height / 2f, half), new Vector3(2f * half + thickness, height, thickness)),
+            (new Vector3(0f, height / 2f, -half), new Vector3(2f * half + thickness, height, thickness)),
+            (new Vector3(half, height / 2f, 0f), new Vector3(thickness, height, 2f * half)),
+            (new Vector3(-half, height / 2f, 0f), new Vector3(thickness, height, 2f * half)),
+        };
+        for (int i = 0; i < sides.Length; i++)
+        {
+            var wall = Primitive.Create(PrimitiveType.Cube, fence, parent, sides[i].Position);
+            wall.Name = $"Fence_{i}";
+            wall.Transform.LocalScale = sides[i].Size;
+            wall.AddComponent<BoxCollider>();
         }
     }
 

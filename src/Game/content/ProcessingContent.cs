@@ -16,9 +16,12 @@ public static class ProcessingContent
     /// <summary>An empty barrel: the kilograms of food it takes, its fill time and the product it becomes.</summary>
     public readonly record struct BarrelSpec(string Name, float Value, float FillDuration, float Height, ProductSpec Product);
 
-    /// <summary>The stations stand on their own pads beside the yard, on the row of the parking lots.</summary>
-    public static readonly Vector3 MetalStationPosition = new(27f, 0f, -12f);
-    public static readonly Vector3 FoodStationPosition = new(-31f, 0f, -12f);
+    /// <summary>
+    /// The stations stand in the yard's corners beside the parking lots, their belts running north; the metal
+    /// one on the west side, as its products are thrown eastwards.
+    /// </summary>
+    public static readonly Vector3 MetalStationPosition = new(-17f, 0f, -11.5f);
+    public static readonly Vector3 FoodStationPosition = new(17f, 0f, -11.5f);
 
     public const float ShredderSpeedCoefficient = 1f;
 

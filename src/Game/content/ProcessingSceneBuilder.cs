@@ -64,9 +64,10 @@ public static class ProcessingSceneBuilder
         Block(press.Transform, "Piston", Steel, new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 4f, 0.15f));
         var bladeLeft = Blade(t, "BladeLeft", new Vector3(-0.8f, 3.2f, 0f));
         var bladeRight = Blade(t, "BladeRight", new Vector3(0.8f, 3.2f, 0f));
-        Conveyor(t, belt, new Vector3(0f, 0.5f, 8f), 12f);
-        var path = PathPoints(t, new Vector3(0f, 1f, 3f), new Vector3(0f, 1f, 9f), new Vector3(0f, 1f, 13.6f), new Vector3(0f, 1.2f, 14.6f));
-        ProductArea(t, new Vector3(0f, 0f, 18f));
+        Conveyor(t, belt, new Vector3(0f, 0.5f, 6f), 8f);
+        var path = PathPoints(t, new Vector3(0f, 1f, 2.8f), new Vector3(0f, 1f, 6.5f), new Vector3(0f, 1f, 9.6f), new Vector3(0f, 1.2f, 10.6f));
+        // Products are thrown up to five units to the right of the exit.
+        ProductArea(t, new Vector3(2f, 0f, 15f), 9f);
 
         var genPoint = GameObject.Create("ScrapGenPoint", t, new Vector3(0f, 1f, 1.6f)).Transform;
         var collector = GameObject.Create("MetalShredderCollector", t, new Vector3(0f, 4f, 0f));
@@ -122,15 +123,15 @@ public static class ProcessingSceneBuilder
 
         Pad(t);
         Block(t, "Tank", new Material("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f) }, new Vector3(0f, 2f, -1f), new Vector3(3.5f, 4f, 3f));
-        Block(t, "Tube", Steel, new Vector3(0f, 3.6f, 4.5f), new Vector3(0.5f, 0.5f, 8f));
-        Block(t, "Nozzle", DarkSteel, new Vector3(0f, 3.1f, 8.4f), new Vector3(0.7f, 1f, 0.7f));
-        var press = Block(t, "Press", Steel, new Vector3(0f, 2.8f, 8.4f), new Vector3(1.3f, 0.3f, 1.3f));
-        Conveyor(t, belt, new Vector3(0f, 0.5f, 5f), 8f);
-        Conveyor(t, secondBelt, new Vector3(0f, 0.5f, 10.5f), 3f);
+        Block(t, "Tube", Steel, new Vector3(0f, 3.6f, 3.2f), new Vector3(0.5f, 0.5f, 8.4f));
+        Block(t, "Nozzle", DarkSteel, new Vector3(0f, 3.1f, 7.4f), new Vector3(0.7f, 1f, 0.7f));
+        var press = Block(t, "Press", Steel, new Vector3(0f, 2.8f, 7.4f), new Vector3(1.3f, 0.3f, 1.3f));
+        Conveyor(t, belt, new Vector3(0f, 0.5f, 4.5f), 6f);
+        Conveyor(t, secondBelt, new Vector3(0f, 0.5f, 9f), 3f);
         var path = PathPoints(t,
-            new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, 6f), new Vector3(0f, 1f, 8.4f),
-            new Vector3(0f, 1.6f, 8.4f), new Vector3(0f, 1f, 13.6f));
-        ProductArea(t, new Vector3(0f, 0f, 17f));
+            new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, 5f), new Vector3(0f, 1f, 7.4f),
+            new Vector3(0f, 1.6f, 7.4f), new Vector3(0f, 1f, 11.5f));
+        ProductArea(t, new Vector3(-0.5f, 0f, 14f), 6f);
 
         var shredder = station.AddComponent<FoodShredder>();
         shredder.ClosedPlaceholder = Closed(root, "FoodShredderClose", ProcessingContent.FoodStationPosition);
@@ -148,7 +149,7 @@ public static class ProcessingSceneBuilder
 
     /// <summary>The concrete the station stands on: from the delivery zone to the end of the product area.</summary>
     private static void Pad(Transform station) =>
-        Block(station, "Pad", Concrete, new Vector3(2f, 0.01f, 7f), new Vector3(17f, 0.04f, 32f));
+        Block(station, "Pad", Concrete, new Vector3(0.5f, 0.01f, 5.5f), new Vector3(9f, 0.04f, 27f));
 
     /// <summary>A fenced empty pad where a shredder stands on the days it works.</summary>
     private static GameObject Closed(Transform root, string name, Vector3 position)
@@ -260,23 +261,18 @@ public static class ProcessingSceneBuilder
         return conveyor;
     }
 
-    /// <summary>
-    /// Where products land and roll: a floor with low walls, wide enough on the right for the throw (products
-    /// fly up to 5 units to the right of the exit), and the collector across its far end.
-    /// </summary>
-    private static void ProductArea(Transform station, Vector3 centre)
+    /// <summary>Where products land and roll: a floor with low walls, and the collector across its far end.</summary>
+    private static void ProductArea(Transform station, Vector3 centre, float width)
     {
-        const float width = 13f;
         const float length = 9f;
-        centre += new Vector3(2f, 0f, 0f);
         var floor = Block(station, "ProductFloor", Floor, centre + new Vector3(0f, -0.05f, 0f), new Vector3(width, 0.2f, length));
         floor.AddComponent<BoxCollider>().Friction = ProductFriction;
-        foreach (float side in new[] { -width / 2f - 0.1f, width / 2f + 0.1f })
+        foreach (float side in new[] { -width / 2f - 0.2f, width / 2f + 0.2f })
         {
-            var wall = Block(station, "ProductWall", DarkSteel, centre + new Vector3(side, 0.35f, 0f), new Vector3(0.2f, 0.8f, length));
+            var wall = Block(station, "ProductWall", DarkSteel, centre + new Vector3(side, 0.7f, 0f), new Vector3(0.4f, 1.6f, length));
             wall.AddComponent<BoxCollider>().Friction = ProductFriction;
         }
-        var back = Block(station, "ProductBack", DarkSteel, centre + new Vector3(0f, 0.6f, length / 2f + 0.1f), new Vector3(width + 0.4f, 1.4f, 0.2f));
+        var back = Block(station, "ProductBack", DarkSteel, centre + new Vector3(0f, 0.7f, length / 2f + 0.2f), new Vector3(width + 0.8f, 1.6f, 0.4f));
         back.AddComponent<BoxCollider>();
         var collector = Block(station, "FinalProductCollector", CollectorLook, centre + new Vector3(0f, 0.1f, length / 2f - 1.2f), new Vector3(width, 0.1f, 2.4f));
         var trigger = collector.AddComponent<BoxCollider>();

@@ -70,6 +70,10 @@ public class ProductAndCoinTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void A_whole_metal_batch_rolls_into_the_collector_and_pays_its_weight_once(int seed)
     {
         using var line = new ProcessingLine(speedCoefficient: 2f);

@@ -30,6 +30,7 @@ public static class ProcessingSceneBuilder
     /// <summary>The coin template, the scrap and product templates and the point coins fly to.</summary>
     public static void BuildShared(Resource resource, Transform templates)
     {
+        ProductLayers.Setup();
         resource.ShredderSpeedCoefficient = ProcessingContent.ShredderSpeedCoefficient;
         resource.CoinTemplate = CoinTemplate(templates);
         resource.ScrapTemplates.AddRange(ScrapTemplates(templates));
@@ -204,6 +205,7 @@ public static class ProcessingSceneBuilder
         var go = Primitive.Create(shape, new Material(spec.Name) { Color = spec.Color }, templates);
         go.Name = spec.Name;
         go.Transform.LocalScale = new Vector3(spec.Size);
+        go.Layer = ProductLayers.FinalProduct;
         var product = go.AddComponent<FinalProduct>();
         product.Value = spec.Value;
         product.AuraTemplate = aura;

@@ -92,6 +92,22 @@ public class ProductAndCoinTests
     }
 
     [Fact]
+    public void Junk_lying_in_the_product_area_does_not_hold_products_up()
+    {
+        using var line = new ProcessingLine(speedCoefficient: 2f);
+        var money = line.Money(1);
+        var junk = Primitive.Create(PrimitiveType.Cube, null, line.Metal.Transform, new Vector3(2f, 0.5f, 15.5f));
+        junk.Transform.LocalScale = new Vector3(9f, 1f, 0.5f);
+        junk.AddComponent<BoxCollider>();
+        junk.Layer = Layers.ActiveJunk;
+        line.Collector.ForceCollect(ProcessingLine.Metals(12));
+
+        line.RunSeconds(20f);
+
+        Assert.Equal(12, money.Value);
+    }
+
+    [Fact]
     public void A_food_batch_fills_its_barrels_and_pays_them_through_the_same_collector_road()
     {
         using var line = new ProcessingLine(speedCoefficient: 2f);

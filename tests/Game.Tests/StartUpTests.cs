@@ -29,6 +29,8 @@ public class StartUpTests
         Assert.Equal(1, run.CountAnalytics("\tevent\tDay_progression\tDay_start=1"));
         Assert.Equal(1, run.Store.GetInt(Analytics.RecordedLevelKey));
         Assert.True(Parking.Instance.UnlockDaysShown);
+        Assert.Equal((GameManager.TweenPoolSize, GameManager.SequencePoolSize),
+            (TweenSystem.Current.TweenCapacity, TweenSystem.Current.SequenceCapacity));
     }
 
     [Fact]

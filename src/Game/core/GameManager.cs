@@ -10,6 +10,8 @@ namespace Scrapyard.Game;
 public sealed class GameManager : Singleton<GameManager>
 {
     public const int TargetFrameRate = 60;
+    public const int TweenPoolSize = 800;
+    public const int SequencePoolSize = 300;
     public const int CheatMoney = 100000;
 
     private readonly List<Currency> _wallet = new();
@@ -50,6 +52,7 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Awake()
     {
         Time.TargetFrameRate = TargetFrameRate;
+        TweenSystem.Current.SetCapacity(TweenPoolSize, SequencePoolSize);
         _currentProfit = DefaultProfitCoefficient;
         LoadWallet();
         _host = EngineHost.Current;

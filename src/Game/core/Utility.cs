@@ -45,6 +45,10 @@ public static class Utility
             Scrapyard.Engine.Random.Range(min.Z, max.Z));
     }
 
+    /// <summary>Adds a handler for one kind of pointer notification to an element's event trigger; entries accumulate.</summary>
+    public static void SetListener(PointerEvents trigger, Action action, PointerEventType type) =>
+        trigger.AddListener(type, _ => action());
+
     private static Routine Linear(Transform target, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, Action? callback) =>
         RoutineRunner.Run(IE_Linear(() => target.IsAlive, get, set, Vector3.Lerp, to, duration, callback));
 

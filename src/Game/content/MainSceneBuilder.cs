@@ -35,6 +35,7 @@ public static class MainSceneBuilder
         game.DefaultProfitCoefficient = content.DefaultProfitCoefficient;
         game.NextDayButton = ui.GetComponentInChildren<NextDayButton>(true);
         game.MoneyText = ui.Money?.GetComponentInChildren<Text>(true);
+        ProcessingSceneBuilder.AimCoinsAt(resource, ui.Money?.GetComponent<RectTransform>());
         var wallet = new GameObject("Wallet");
         game.Dollar = AddCurrency<Dollar>(wallet, "Dollar", UiArt.Cash);
         game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney", UiArt.GoldBolt);

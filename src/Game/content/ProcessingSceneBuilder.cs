@@ -41,6 +41,12 @@ public static class ProcessingSceneBuilder
         resource.CoinTarget = target.Transform;
     }
 
+    /// <summary>Coins fly to the money counter's icon.</summary>
+    public static void AimCoinsAt(Resource resource, RectTransform? moneyCounter)
+    {
+        if (resource.CoinTarget?.GetComponent<CoinTargetPoint>() is { } target) target.Anchor = moneyCounter;
+    }
+
     /// <summary>Both stations under a location's root; they report to the parking as they wake.</summary>
     public static void BuildStations(Transform root)
     {

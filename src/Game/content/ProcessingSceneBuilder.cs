@@ -287,6 +287,8 @@ public static class ProcessingSceneBuilder
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1f, 12f, 1f);
         trigger.Center = new Vector3(0f, 5f, 0f);
+        // Facing back into the area, so a product taken glides up in front of it before it turns into a coin.
+        collector.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         collector.AddComponent<FinalProductCollector>();
     }
 

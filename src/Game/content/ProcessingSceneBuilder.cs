@@ -200,9 +200,10 @@ public static class ProcessingSceneBuilder
 
     private static FinalProductAura AuraTemplate(Transform templates)
     {
-        var aura = Primitive.Create(PrimitiveType.Cylinder, AuraLook, templates);
-        aura.Name = "ProductAura";
-        aura.Transform.LocalScale = new Vector3(1.6f, 0.02f, 1.6f);
+        // The aura takes its product's scale; the glowing disc under it is sized against a product of size 1.
+        var aura = new GameObject("ProductAura", templates);
+        var disc = Primitive.Create(PrimitiveType.Cylinder, AuraLook, aura.Transform);
+        disc.Transform.LocalScale = new Vector3(1.8f, 0.02f, 1.8f);
         return aura.AddComponent<FinalProductAura>();
     }
 

@@ -13,7 +13,6 @@ public sealed class MetalShredder : Shredder
     public const float PressDownDuration = 1f;
     public const float PressUpDuration = 0.2f;
 
-    private float _scrapContainerDelay = 2f;
     private readonly List<Tween> _bladeTweens = new();
 
     public Transform? BladeLeft { get; set; }
@@ -40,17 +39,13 @@ public sealed class MetalShredder : Shredder
     public MetalCollector? MetalCollector { get; set; }
 
     /// <summary>Seconds added to each container's wait; divided by the speed coefficient once, at creation.</summary>
-    public float ScrapContainerDelay
-    {
-        get => _scrapContainerDelay;
-        set => _scrapContainerDelay = value;
-    }
+    public float ScrapContainerDelay { get; set; } = 2f;
 
     protected override void Awake()
     {
         base.Awake();
         BladesRotation();
-        _scrapContainerDelay /= SpeedCoefficient;
+        ScrapContainerDelay /= SpeedCoefficient;
     }
 
     protected override void OnDestroy()
@@ -96,11 +91,11 @@ public sealed class MetalShredder : Shredder
         if (ScrapContainerTemplate is null)
         {
             Log.Error($"{Name}: no scrap container template; a batch of {batch.Weight} kg is not processed");
-            return _scrapContainerDelay;
+            return ScrapContainerDelay;
         }
         var container = Instantiate(ScrapContainerTemplate, ScrapGenPoint ?? Transform);
         container.GameObject.SetActive(true);
-        return container.Init(batch, ScrapPath, PressAnim) + _scrapContainerDelay;
+        return container.Init(batch, ScrapPath, PressAnim) + ScrapContainerDelay;
     }
 
     protected override void QueueComplete() => PlayParticles(false);

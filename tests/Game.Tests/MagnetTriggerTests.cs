@@ -14,8 +14,8 @@ public class MagnetTriggerTests
             CollectLayers.Setup();
             var templates = new GameObject("templates");
             templates.SetActive(false);
-            Tool = VehicleSceneBuilder.MagnetTool(templates.Transform);
-            Crane = EngineObject.Instantiate(VehicleSceneBuilder.CraneTemplate(templates.Transform));
+            Tool = CraneBuilder.MagnetTool(templates.Transform, CraneUpgradeContent.Tools[0]);
+            Crane = EngineObject.Instantiate(CraneBuilder.CraneTemplate(templates.Transform, CraneUpgradeContent.Models[0]));
             Crane.GameObject.SetActive(true);
             Magnet = Crane.MagnetTrigger!;
             Model = Crane.CraneModel!;

@@ -219,8 +219,8 @@ public class PlayerTests
         run.RunUntilStartPanel();
         var player = PlayerOf(run);
         var crane = Crane.CurrentCrane!;
-        float trunk = VehicleContent.CraneTrunkLevels()[0].TrunkSize;
-        float radius = VehicleContent.CraneRadiusLevels(null!)[0].CollectRadius;
+        float trunk = Crane.UpgradeTrunkList[0].TrunkSize;
+        float radius = Crane.UpgradeCollectRadiusList[0].CollectRadius;
 
         player.DoubleCapacityReward(true, 2f);
         player.PercentCapacityReward(true, 0.3f);

@@ -27,7 +27,7 @@ public static class InterfaceBuilder
 
         manager.StartPanel = DayPanelsBuilder.Start(t);
         manager.GameplayPanel = DayPanelsBuilder.Gameplay(t);
-        manager.UpgradePanel = DayPanelsBuilder.Empty<UpgradePanel>(t, "UpgradePanel");
+        manager.UpgradePanel = UpgradePanelBuilder.Build(t);
         manager.VehicleSelectPanel = DayPanelsBuilder.Empty<VehicleSelectPanel>(t, "VehicleSelectPanel");
         manager.GameOverPanel = DayPanelsBuilder.GameOver(t);
         manager.EndDayPanel = DayPanelsBuilder.EndDay(t);

@@ -109,10 +109,12 @@ public static class ProcessingSceneBuilder
         dropPoint.MetalShredder = shredder;
         dropPoint.MetalCollector = metalCollector;
 
-        var zone = GameObject.Create("MetalShredderZone", t, new Vector3(0f, 1f, -5.5f));
+        // The zone's node stands at the press, which the crane's turret turns to; its volume lies in front.
+        var zone = GameObject.Create("MetalShredderZone", t, new Vector3(0f, 1f, 0f));
         var zoneVolume = zone.AddComponent<BoxCollider>();
         zoneVolume.IsTrigger = true;
         zoneVolume.Size = new Vector3(6f, 2f, 5f);
+        zoneVolume.Center = new Vector3(0f, 0f, -5.5f);
         zone.AddComponent<MetalShredderZone>().PressDropPoint = dropPoint;
         Block(t, "ZoneMark", ZoneLook, new Vector3(0f, 0.02f, -5.5f), new Vector3(6f, 0.04f, 5f));
         station.SetActive(true);

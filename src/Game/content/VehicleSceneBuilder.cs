@@ -5,7 +5,7 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// The player's part of the main scene: the five drivers with their parking lots, the spawn point, the guidance
-/// arrow, a first crane made of primitives, the joystick and the camera's views.
+/// arrow, the crane models, the joystick and the camera's views.
 /// </summary>
 public static class VehicleSceneBuilder
 {
@@ -13,10 +13,6 @@ public static class VehicleSceneBuilder
     public static readonly Vector3 ParkingPosition = new(0f, 0f, -12f);
     public const float LotSpacing = 6f;
 
-    private static readonly Material Yellow = new("CraneYellow") { Color = new Color(0.95f, 0.72f, 0.12f) };
-    private static readonly Material Dark = new("CraneDark") { Color = new Color(0.18f, 0.19f, 0.22f) };
-    private static readonly Material Steel = new("CraneSteel") { Color = new Color(0.55f, 0.58f, 0.62f) };
-    private static readonly Material Glass = new("CraneGlass") { Color = new Color(0.55f, 0.75f, 0.9f) };
     private static readonly Material Lot = new("ParkingLot") { Color = new Color(0.32f, 0.33f, 0.35f) };
     private static readonly Material Barrier = new("Barrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
 
@@ -29,12 +25,10 @@ public static class VehicleSceneBuilder
         player.ArrowIndicator = new GameObject("ArrowIndicator").AddComponent<ArrowIndicator>();
 
         var drivers = new GameObject("Drivers", managers.Transform);
-        var magnet = MagnetTool(templates);
         var crane = Driver<CraneDriver>(drivers, DriverType.Crane, area, parking, game.GoldMoney, 0);
-        crane.CraneTemplates.Add(CraneTemplate(templates));
-        crane.UpgradeMaxItemWeightList = VehicleContent.CranePowerLevels();
-        crane.UpgradeCollectRadiusList = VehicleContent.CraneRadiusLevels(magnet);
-        crane.UpgradeTrunkList = VehicleContent.CraneTrunkLevels();
+        CraneBuilder.BuildResources(managers.GetComponentInChildren<Resource>()!, templates);
+        CraneBuilder.Equip(crane, templates);
+        UpgradeZoneBuilder.Build(parking);
         player.CraneDriver = crane;
         player.BlenderDriver = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 1);
         player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null, 2);
@@ -112,85 +106,6 @@ public static class VehicleSceneBuilder
         var label = WorldLabel.Create(name, lot, new Vector3(0f, 2.2f, 0f), "", new Vector2(400f, 120f), 60f);
         label.GameObject.SetActive(false);
         return label;
-    }
-
-    internal static MagnetVehicleTool MagnetTool(Transform templates)
-    {
-        var toolObject = GameObject.Create("MagnetTool", templates, new Vector3(0f, 1.1f, 0f));
-        var disc = Primitive.Create(PrimitiveType.Cylinder, Steel, toolObject.Transform);
-        disc.Transform.LocalScale = new Vector3(1.4f, 0.15f, 1.4f);
-        var box = toolObject.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(1.4f, 0.6f, 1.4f);
-        box.Center = new Vector3(0f, -0.3f, 0f);
-        var tool = toolObject.AddComponent<MagnetVehicleTool>();
-        tool.Id = 1;
-        tool.EffectRadius = 4f;
-        tool.GravitationMagnitude = 0.5f;
-        tool.BoxVolume = box;
-        return tool;
-    }
-
-    /// <summary>A first crane of boxes and cylinders: chassis, cab, wheels, arm and the magnet trigger at the front.</summary>
-    internal static Crane CraneTemplate(Transform templates)
-    {
-        var root = new GameObject("Crane", templates);
-        var crane = root.AddComponent<Crane>();
-        var node = new GameObject("Controller", root.Transform) { Layer = Layers.Car };
-        var body = node.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Mass = 1000f;
-        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-        var hull = node.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(2.4f, 1.6f, 3.8f);
-        hull.Center = new Vector3(0f, 0.8f, 0f);
-
-        var snap = new GameObject("Body", node.Transform);
-        Part(PrimitiveType.Cube, Yellow, snap.Transform, new(0f, 0.75f, 0f), new(2.4f, 0.7f, 3.6f));
-        Part(PrimitiveType.Cube, Dark, snap.Transform, new(0f, 1.55f, -0.9f), new(1.5f, 0.9f, 1.3f));
-        Part(PrimitiveType.Cube, Glass, snap.Transform, new(0f, 1.65f, -0.24f), new(1.3f, 0.55f, 0.05f));
-        var wheels = new List<Transform>();
-        foreach (var (x, z) in new[] { (-1.3f, 1.2f), (1.3f, 1.2f), (-1.3f, -1.2f), (1.3f, -1.2f) })
-        {
-            var wheel = Part(PrimitiveType.Cylinder, Dark, snap.Transform, new(x, 0.45f, z), new(0.9f, 0.15f, 0.9f));
-            wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-            wheels.Add(wheel.Transform);
-        }
-        var arm = Part(PrimitiveType.Cube, Yellow, snap.Transform, new(0f, 2.1f, 1.1f), new(0.35f, 0.35f, 3f));
-        arm.Transform.LocalEulerAngles = new Vector3(-18f, 0f, 0f);
-        var figure = Part(PrimitiveType.Sphere, Glass, snap.Transform, new(0f, 2.2f, -0.9f), new(0.5f, 0.5f, 0.5f));
-
-        var magnetObject = GameObject.Create("Magnet", node.Transform, new Vector3(0f, 1.0f, 3.0f));
-        magnetObject.Layer = CollectLayers.CollectTrigger;
-        magnetObject.Tag = PressDropPoint.MagnetTag;
-        Part(PrimitiveType.Cylinder, Dark, magnetObject.Transform, new(0f, 1.9f, 0f), new(0.08f, 0.5f, 0.08f));
-        var capsule = magnetObject.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Height = 6f;
-        capsule.Radius = 3f;
-        magnetObject.AddComponent<CollectedJunkVolumeLimiter>();
-        var trigger = magnetObject.AddComponent<MagnetTrigger>();
-        trigger.TriggerVolume = capsule;
-
-        var model = root.AddComponent<CraneModel>();
-        model.Driver = figure;
-        trigger.CraneModel = model;
-        var handler = node.AddComponent<VehicleInputHandler>();
-        handler.JoystickSize = VehicleContent.JoystickSize;
-        var controller = node.AddComponent<CraneController>();
-        controller.InputHandler = handler;
-        controller.RBody = body;
-        controller.BodySnap = snap.Transform;
-        controller.MoveSpeed = VehicleContent.CraneMoveSpeed;
-        controller.Wheels = VehicleController.WheelBase.wheels;
-        controller.WheelVisauls = wheels.ToArray();
-        controller.WheelRotateAxis = Vector3.UnitY;
-
-        crane.MagnetTrigger = trigger;
-        crane.CraneModel = model;
-        crane.CraneController = controller;
-        crane.InputHandler = handler;
-        return crane;
     }
 
     private static GameObject Part(PrimitiveType type, Material material, Transform parent, Vector3 position, Vector3 scale)

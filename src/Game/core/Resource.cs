@@ -30,4 +30,20 @@ public sealed class Resource : Singleton<Resource>
 
     /// <summary>Speed factor of the shredders' and containers' animations; processing durations are divided by it.</summary>
     public float ShredderSpeedCoefficient { get; set; } = 1f;
+
+    /// <summary>The crane load bar's band materials: below half, from half, from 98 %.</summary>
+    public Material? GreenMaterial { get; set; }
+
+    public Material? OrangeMaterial { get; set; }
+
+    public Material? RedMaterial { get; set; }
+
+    /// <summary>Played where a crane model is replaced.</summary>
+    public ParticleEffect? CraneChangeParticle { get; set; }
+
+    /// <summary>The ring under a crane that was changed or selected.</summary>
+    public ParticleEffect? CraneChangeAura { get; set; }
+
+    /// <summary>Played on a crane part that was upgraded.</summary>
+    public ParticleEffect? CraneUpgradeParticle { get; set; }
 }

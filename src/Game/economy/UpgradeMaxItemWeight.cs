@@ -3,7 +3,11 @@ namespace Scrapyard.Game;
 /// <summary>A power level: the heaviest item (whole kilograms) the vehicle lifts and the vehicle model to show.</summary>
 public class UpgradeMaxItemWeight : UpgradeProperty
 {
-    public int MaxItemWeight { get; init; }
+    protected int _maxItemWeight;
+    protected int _vehicleID;
 
-    public int VehicleID { get; init; }
+    public int MaxItemWeight { get => _maxItemWeight; init => _maxItemWeight = value; }
+
+    /// <summary>Index of the vehicle model shown at this level.</summary>
+    public int VehicleID { get => _vehicleID; init => _vehicleID = value; }
 }

@@ -27,16 +27,19 @@ public sealed class MetalShredderZone : Component, ITriggerEnterHandler, ITrigge
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GetComponentInParent<CraneController>() is null) return;
+        var crane = other.GetComponentInParent<CraneController>();
+        if (crane is null) return;
         var inside = Inside;
         if (!inside.Add(other) || inside.Count > 1) return;
         PressDropPoint?.EnableVolume(true);
+        crane.PressTriggerEnter(Transform);
     }
 
     public void OnTriggerExit(Collider other)
     {
         var inside = Inside;
         if (!inside.Remove(other) || inside.Count > 0) return;
+        other.GetComponentInParent<CraneController>()?.PressTriggerExit();
         PressDropPoint?.EnableVolume(false);
     }
 

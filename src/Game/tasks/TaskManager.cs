@@ -44,6 +44,8 @@ public sealed class TaskManager : Singleton<TaskManager>
 
     public void CheckCarPartCollectTask(int count) => Log.Debug($"tasks: vehicle parts collected x{count}");
 
+    public void CheckUpgradeTask() => Log.Debug("tasks: upgrade bought");
+
     public void CleanUp()
     {
         _tasks.Clear();

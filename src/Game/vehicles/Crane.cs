@@ -5,6 +5,7 @@ namespace Scrapyard.Game;
 /// <summary>The root of a crane: its icon and the links to its magnet, load model, movement and input.</summary>
 public sealed class Crane : Component
 {
+    /// <summary>Shown in the panels for this crane model.</summary>
     public Sprite? Icon { get; set; }
 
     public MagnetTrigger? MagnetTrigger { get; set; }

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
 /// <summary>
 /// The crane's driver: owns the crane model chosen by its power level and its three upgrades (power, collect
-/// radius, capacity). Creating the upgrades applies their stored levels, which spawns and equips the crane.
+/// radius, capacity). Creating the upgrades applies their stored levels, which spawns and equips the crane; a
+/// power level naming another model replaces the crane in place, delivering its load first.
 /// </summary>
 public sealed class CraneDriver : Driver
 {
@@ -15,35 +17,64 @@ public sealed class CraneDriver : Driver
     public const string MaxItemWeightSuffix = "_maxItemWeightUpgrade";
     public const string CollectRadiusSuffix = "_collectRadiusUpgrade";
     public const string TrunkSuffix = "_trunkUpgrade";
+    public const float AuraLift = 0.1f;
 
     [NotCloned] private Crane? _currentCrane;
     [NotCloned] private UpgradeCollectRadius? _currentUpgradeCollectRadius;
     [NotCloned] private UpgradeTrunk? _currentUpgradeTrunk;
+    [NotCloned] private Upgrade? _maxItemWeightUpgrade;
+    [NotCloned] private Currency? _watchedCurrency;
 
     /// <summary>Crane models by vehicle index.</summary>
     public List<Crane> CraneTemplates { get; } = new();
 
     public UpgradeMaxItemWeight[] UpgradeMaxItemWeightList { get; set; } = [];
 
+    public UpgradeMaxItemWeightTemplate? UpgradeMaxItemWeightTemplate { get; set; }
+
     public UpgradeTrunk[] UpgradeTrunkList { get; set; } = [];
+
+    public UpgradeTrunkTemplate? UpgradeTrunkTemplate { get; set; }
 
     public UpgradeCollectRadius[] UpgradeCollectRadiusList { get; set; } = [];
 
+    public UpgradeCollectRadiusTemplate? UpgradeCollectRadiusTemplate { get; set; }
+
     public Crane? CurrentCrane => _currentCrane;
 
-    /// <summary>The junk sorter hears every power level: it activates the junk the crane can now lift.</summary>
-    protected override void Start() => OnUpgradeMaxWeight += (weight, _) => JunkSorter.OnUpgrade(weight, Type);
+    public int CurrentVehicleIndex => _currentVehicleIndex;
 
+    public UpgradeTrunk? CurrentUpgradeTrunk => _currentUpgradeTrunk;
+
+    public UpgradeCollectRadius? CurrentUpgradeCollectRadius => _currentUpgradeCollectRadius;
+
+    protected override void Awake() => OnUpgradeMaxWeight += OnMaxWeightForJunk;
+
+    protected override void Start() => CheckUpgrade();
+
+    protected override void OnDestroy()
+    {
+        OnUpgradeMaxWeight -= OnMaxWeightForJunk;
+        _watchedCurrency?.UnsubscribeToMoneyChange(OnCurrencyChange);
+        foreach (var upgrade in _allUpgrades) upgrade.Release();
+    }
+
+    /// <summary>
+    /// Creates the power, radius and capacity upgrades in panel order; the upgrades of an earlier set-up stop
+    /// listening to their currencies first.
+    /// </summary>
     public override void SetupUpgrades()
     {
         var game = GameManager.Instance;
+        foreach (var upgrade in _allUpgrades) upgrade.Release();
         _allUpgrades.Clear();
-        _allUpgrades.Add(new Upgrade(this, MaxItemWeightDescription, KeyPrefix + MaxItemWeightSuffix, this,
-            UpgradeMaxItemWeightList, null, game.GoldMoney, null));
+        _maxItemWeightUpgrade = new Upgrade(this, MaxItemWeightDescription, KeyPrefix + MaxItemWeightSuffix, this,
+            UpgradeMaxItemWeightList, UpgradeMaxItemWeightTemplate, game.GoldMoney, ShowActivatedJunk);
+        _allUpgrades.Add(_maxItemWeightUpgrade);
         _allUpgrades.Add(new Upgrade(this, CollectRadiusDescription, KeyPrefix + CollectRadiusSuffix, this,
-            UpgradeCollectRadiusList, null, game.Dollar, null));
+            UpgradeCollectRadiusList, UpgradeCollectRadiusTemplate, game.Dollar, null));
         _allUpgrades.Add(new Upgrade(this, TrunkDescription, KeyPrefix + TrunkSuffix, this,
-            UpgradeTrunkList, null, game.Dollar, null));
+            UpgradeTrunkList, UpgradeTrunkTemplate, game.Dollar, null));
     }
 
     public override void OnUpgrade<T>(T? upgrade) where T : class
@@ -62,44 +93,69 @@ public sealed class CraneDriver : Driver
         }
     }
 
+    /// <summary>
+    /// A power level: the junk sorter lifts the new weight; a level naming another model replaces the crane, and
+    /// the new one gets the current capacity and radius.
+    /// </summary>
     public void OnUpgrade(UpgradeMaxItemWeight power)
     {
         RaiseUpgradeMaxWeight(power.MaxItemWeight);
         TutorController.Instance.Complete(TutorController.TutorType.Upgrade);
-        if (_currentVehicleIndex == power.VehicleID && _currentCrane) return;
-        bool hadCrane = _currentCrane;
-        _currentVehicleIndex = power.VehicleID;
-        UpgradeCraneModel();
-        if (!hadCrane) return;
-        OnUpgrade<UpgradeProperty>(_currentUpgradeTrunk);
-        OnUpgrade<UpgradeProperty>(_currentUpgradeCollectRadius);
+        if (_currentVehicleIndex != power.VehicleID || !_currentCrane)
+        {
+            bool hadCrane = _currentCrane;
+            _currentVehicleIndex = power.VehicleID;
+            UpgradeCraneModel();
+            if (hadCrane)
+            {
+                OnUpgrade<UpgradeProperty>(_currentUpgradeTrunk);
+                OnUpgrade<UpgradeProperty>(_currentUpgradeCollectRadius);
+            }
+        }
+        _currentCrane?.CraneModel?.CraneShakeEffect();
     }
 
     public void OnUpgrade(UpgradeTrunk trunk)
     {
-        _currentCrane?.CraneModel?.Upgrade(trunk);
         _currentUpgradeTrunk = trunk;
+        if (_currentCrane?.CraneModel is not { } model) return;
+        model.Upgrade(trunk);
+        model.CraneBagEffect();
     }
 
     public void OnUpgrade(UpgradeCollectRadius radius)
     {
-        _currentCrane?.MagnetTrigger?.Upgrade(radius);
         _currentUpgradeCollectRadius = radius;
+        if (!_currentCrane) return;
+        _currentCrane!.MagnetTrigger?.Upgrade(radius);
+        _currentCrane.CraneModel?.CraneToolEffect();
     }
 
-    /// <summary>Replaces the crane by the model of the current vehicle index, in the old one's place.</summary>
+    /// <summary>
+    /// Replaces the crane by the model of the current vehicle index, in the old one's place; the old one's load is
+    /// delivered to the metal shredder first.
+    /// </summary>
     public void UpgradeCraneModel()
     {
         var spawn = _currentCrane?.CraneController is { } controller
             ? (controller.Transform.Position, controller.Transform.Rotation)
             : GetSpawnPoint(true);
         EngineSwitch(false);
-        DestroyCrane(_currentCrane);
+        if (_currentCrane)
+        {
+            _currentCrane!.MagnetTrigger?.DropBeforeDestroyCrane(MetalShredderCollector());
+            DestroyCrane(_currentCrane);
+        }
         SpawnCrane(spawn);
+        var resource = Resource.Instance;
+        if (resource.CraneChangeParticle is { } change)
+            ParticleEffect.SpawnOneShot(change, spawn.Item1, Quaternion.Identity);
+        if (resource.CraneChangeAura is { } aura)
+            ParticleEffect.SpawnOneShot(aura, spawn.Item1 + Vector3.UnitY * AuraLift, Quaternion.Identity);
         EngineSwitch(true);
     }
 
-    public void SpawnCrane((System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) spawn)
+    public void SpawnCrane((Vector3 Position, Quaternion Rotation) spawn)
     {
         if (_currentVehicleIndex < 0 || _currentVehicleIndex >= CraneTemplates.Count)
         {
@@ -108,6 +164,7 @@ public sealed class CraneDriver : Driver
         }
         var crane = Instantiate(CraneTemplates[_currentVehicleIndex], spawn.Position, spawn.Rotation, Transform);
         crane.GameObject.SetActive(true);
+        crane.CraneModel?.EnableParticles(Snow);
         _currentCrane = crane;
         if (Player?.CurrentPlayingDriver == this) AttachToPlay();
     }
@@ -126,7 +183,7 @@ public sealed class CraneDriver : Driver
         if (_currentCrane) ResetCrane(GetSpawnPoint(toParking));
     }
 
-    public void ResetCrane((System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) spawn)
+    public void ResetCrane((Vector3 Position, Quaternion Rotation) spawn)
     {
         var crane = _currentCrane!;
         var node = crane.CraneController ? crane.CraneController!.Transform : crane.Transform;
@@ -146,12 +203,15 @@ public sealed class CraneDriver : Driver
             crane.CraneController!.Transform.SetPositionAndRotation(followed.Position, followed.Rotation);
         AttachToPlay();
         crane.GameObject.SetActive(true);
+        crane.CraneModel?.CraneSelectEffect();
     }
 
     public override void StopPlay()
     {
         EngineSwitch(false);
-        if (_currentCrane?.InputHandler is { } handler) Resource.Instance.InputControl?.Unsubscribe(handler);
+        if (!_currentCrane) return;
+        if (_currentCrane!.InputHandler is { } handler) Resource.Instance.InputControl?.Unsubscribe(handler);
+        _currentCrane.CraneController?.PressTriggerExit();
     }
 
     public override Sprite? GetIcon() => _currentCrane?.Icon;
@@ -163,21 +223,64 @@ public sealed class CraneDriver : Driver
         SwitchCollectTrigger(state);
     }
 
+    public override void EnableParticle(bool snow)
+    {
+        base.EnableParticle(snow);
+        _currentCrane?.CraneModel?.EnableParticles(snow);
+    }
+
     public override void SwitchCollectTrigger(bool enable) => _currentCrane?.MagnetTrigger?.TriggerState(enable);
 
-    public override void ResetCollectedJunks() => _currentCrane?.MagnetTrigger?.OnReset();
+    public override void ResetCollectedJunks()
+    {
+        if (!_currentCrane) return;
+        _currentCrane!.MagnetTrigger?.OnReset();
+        _currentCrane.CraneController?.PressTriggerExit();
+    }
 
-    /// <summary>Every gold bolt lying active in the day pays at once, without a collector.</summary>
+    /// <summary>Every gold bolt lying active in the day pays into the gold balance.</summary>
     public override void OnBoltReward()
     {
-        foreach (var bolt in LevelProgress.GetActiveCollectablesByType(typeof(GoldBolt)) ?? []) bolt.Collect();
+        foreach (var bolt in LevelProgress.GetActiveCollectablesByType(typeof(GoldBolt)) ?? [])
+        {
+            if (!bolt.Collected) bolt.Collect();
+        }
     }
 
     public override bool Overload() => _currentCrane?.CraneModel is { Overload: true };
 
+    /// <summary>The capacity booster changed: the current capacity level is applied again.</summary>
     public override void DoubleCapacityReward() => OnUpgrade<UpgradeProperty>(_currentUpgradeTrunk);
 
+    /// <summary>The radius booster changed: the current radius level is applied again.</summary>
     public override void TriggerBoosterReward() => OnUpgrade<UpgradeProperty>(_currentUpgradeCollectRadius);
+
+    /// <summary>The second-currency panel shows the gold balance and whether the next power level can be bought.</summary>
+    public void CheckUpgrade()
+    {
+        if (_watchedCurrency is not null || Currency is null) return;
+        _watchedCurrency = Currency;
+        _watchedCurrency.SubscribeToMoneyChange(OnCurrencyChange);
+    }
+
+    private void OnCurrencyChange()
+    {
+        if (_watchedCurrency is null || _maxItemWeightUpgrade is null) return;
+        UIManager.Instance?.CurrencyPanelUpdateElementState(_watchedCurrency, _watchedCurrency.Value,
+            _maxItemWeightUpgrade.CheckUpgradeAvailable());
+    }
+
+    /// <summary>The collector of the parking's metal shredder, which takes the load of a crane being replaced.</summary>
+    private static MetalCollector? MetalShredderCollector()
+    {
+        var shredder = Parking.Instance.MetalShredder;
+        return shredder ? shredder!.GetComponentInChildren<MetalShredder>(true)?.MetalCollector : null;
+    }
+
+    private static void OnMaxWeightForJunk(int weight, Type driver) => JunkSorter.OnUpgrade(weight, DriverType.Crane);
+
+    private static void ShowActivatedJunk() =>
+        UIManager.Instance?.UpgradePanel?.CreateUpgradeInfo(JunkSorter.GetActivatedJunkTypes());
 
     /// <summary>The camera follows the crane and its input handler hears the finger.</summary>
     private void AttachToPlay()

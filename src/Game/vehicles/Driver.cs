@@ -9,6 +9,7 @@ namespace Scrapyard.Game;
 public abstract class Driver : Component, IUpgradable
 {
     protected readonly List<Upgrade> _allUpgrades = new();
+    [NotCloned] private UpgradeElementUI?[] _elementUIs = [];
     [NotCloned] private Player? _player;
     [NotCloned] private GameObject? _silhouette;
     protected int _currentVehicleIndex;
@@ -43,6 +44,13 @@ public abstract class Driver : Component, IUpgradable
     public event Action<int, Type>? OnUpgradeMaxWeight;
 
     public virtual IReadOnlyList<Upgrade> AllUpgrades() => _allUpgrades;
+
+    /// <summary>Binds the upgrade panel's rows to the upgrades, in order.</summary>
+    public virtual void InitElementUIs(UpgradeElementUI?[] elementUIs)
+    {
+        _elementUIs = elementUIs;
+        for (int i = 0; i < _allUpgrades.Count && i < elementUIs.Length; i++) _allUpgrades[i].InitUI(elementUIs[i], true);
+    }
 
     public abstract void SetupUpgrades();
 

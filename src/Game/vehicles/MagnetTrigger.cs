@@ -65,27 +65,35 @@ public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
         _volumeLimiter?.Reset();
     }
 
-    /// <summary>The magnet is over the press: the whole load goes to the collector and the load shows empty.</summary>
-    public void DropInPress(MetalCollector metalCollector)
+    public void TriggerState(bool enable) => _triggerState = enable;
+
+    /// <summary>The magnet reached the press: the load goes to the collector and the crane shows empty.</summary>
+    public void DropInPress(MetalCollector? metalCollector)
     {
         if (_allCollectedItems.Count > 0) TutorController.Instance.Complete(TutorController.TutorType.DropToShredder);
         CraneModel?.Reset();
-        metalCollector.CollectJunkFromMagnet(Transform, _allCollectedItems);
+        metalCollector?.CollectJunkFromMagnet(Transform, _allCollectedItems);
         _allCollectedItems.Clear();
         _volumeLimiter?.Reset();
     }
 
-    /// <summary>The crane model is about to be replaced: what it carries is delivered without the drop.</summary>
-    public void DropBeforeDestroyCrane(MetalCollector metalCollector)
+    /// <summary>
+    /// The crane is about to be replaced: a load on the magnet is delivered to the collector, not lost. Without a
+    /// collector (a scene without a metal shredder) the load goes with the crane, which is logged.
+    /// </summary>
+    public void DropBeforeDestroyCrane(MetalCollector? metalCollector)
     {
         if (_allCollectedItems.Count == 0) return;
+        if (metalCollector is null)
+        {
+            Log.Warn($"magnet: no metal collector takes the load of {_allCollectedItems.Count} items");
+            return;
+        }
         TutorController.Instance.Complete(TutorController.TutorType.DropToShredder);
         metalCollector.ForceCollect(_allCollectedItems);
         _allCollectedItems.Clear();
         _volumeLimiter?.Reset();
     }
-
-    public void TriggerState(bool enable) => _triggerState = enable;
 
     /// <summary>Applies a collect-radius level: the radius (times the player's radius coefficient) and the tool.</summary>
     public void Upgrade(UpgradeCollectRadius upgrade)

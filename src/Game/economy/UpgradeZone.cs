@@ -1,0 +1,53 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The upgrade spot of the parking area: a vehicle driving in opens the upgrade panel for the driven vehicle and
+/// brings the camera closer; driving out returns to the gameplay panel. A smaller volume is entered and a larger
+/// one left, so that a vehicle on the edge does not open and close the panel over and over.
+/// </summary>
+public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitHandler
+{
+    private bool _playerOnUpgradeZone;
+
+    /// <summary>The volume a vehicle enters.</summary>
+    public Collider? CollEnter { get; set; }
+
+    /// <summary>The volume a vehicle leaves.</summary>
+    public Collider? CollExit { get; set; }
+
+    public bool PlayerOnUpgradeZone => _playerOnUpgradeZone;
+
+    protected override void Start() => SwitchVolumes(false);
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (_playerOnUpgradeZone || !IsVehicle(other)) return;
+        _playerOnUpgradeZone = true;
+        if (UIManager.Instance is { } ui)
+        {
+            ui.ShowUpgradePanel();
+            ui.UpgradePanel?.Init(Player.Instance.CurrentPlayingDriver);
+        }
+        GameCamera.Instance.SetUpgradeOffsetDelayed();
+        SwitchVolumes(true);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (!_playerOnUpgradeZone || !IsVehicle(other)) return;
+        _playerOnUpgradeZone = false;
+        UIManager.Instance?.ShowGameplayPanel();
+        GameCamera.Instance.SetCameraLastOffset();
+        SwitchVolumes(false);
+    }
+
+    private void SwitchVolumes(bool inside)
+    {
+        if (CollEnter) CollEnter!.Enabled = !inside;
+        if (CollExit) CollExit!.Enabled = inside;
+    }
+
+    private static bool IsVehicle(Collider other) => other.GetComponent<VehicleController>() is not null;
+}

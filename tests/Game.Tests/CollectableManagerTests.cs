@@ -20,7 +20,7 @@ public class CollectableManagerTests
     }
 
     [Fact]
-    public void A_delivered_batch_books_its_truncated_weight_reports_kinds_and_stores_every_item()
+    public void A_delivered_batch_books_its_weight_with_fractions_reports_kinds_and_stores_every_item()
     {
         using var host = NewHost();
         using var log = new LogRecorder();
@@ -28,7 +28,7 @@ public class CollectableManagerTests
 
         CollectableManager.Collect(batch);
 
-        Assert.Equal(4, host.Settings.GetInt("MetalShredderJunkCounter"));
+        Assert.Equal(4.2f, host.Settings.GetFloat("MetalShredderJunkCounter"), 4);
         var tasks = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("tasks: junk", StringComparison.Ordinal)).ToList();
         Assert.Equal(["tasks: junk 5 delivered x2", "tasks: junk 9 delivered x1"], tasks);
         Assert.All(batch, i => Assert.Equal(1, host.Settings.GetInt(i.IdentifierKey)));
@@ -42,7 +42,7 @@ public class CollectableManagerTests
         using var host = NewHost();
         CollectableManager.Collect((IReadOnlyList<Collectable>?)null);
         CollectableManager.Collect(new List<Collectable>());
-        Assert.Equal(0, host.Settings.GetInt("MetalShredderJunkCounter"));
+        Assert.Equal(0f, ShredderJunkCounter.GetValue(ProductType.Metal));
     }
 
     [Fact]
@@ -84,6 +84,6 @@ public class CollectableManagerTests
         Assert.Equal([items[0]], JunkSorter.MetalJunkList);
         Assert.Equal(1, JunkSorter.MetalJunkRemoveCounter);
         Assert.Equal([501], CollectableManager.IdentifiersForReset);
-        Assert.Equal(2, host.Settings.GetInt("MetalShredderJunkCounter"));
+        Assert.Equal(2f, host.Settings.GetFloat("MetalShredderJunkCounter"));
     }
 }

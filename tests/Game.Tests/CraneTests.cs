@@ -115,8 +115,8 @@ public class CraneTests
         using var run = Started();
         var shredder = new GameObject("MetalShredder");
         var collector = new GameObject("Collector", shredder.Transform).AddComponent<MetalCollector>();
+        // A shredder takes its place in the parking as it wakes.
         shredder.AddComponent<MetalShredder>().MetalCollector = collector;
-        Parking.Instance.MetalShredder = shredder;
         var driver = Driver;
         var power = driver.AllUpgrades()[0];
         run.Game.GoldMoney!.Add(100, false);

@@ -57,9 +57,9 @@ public class ParkingTests
     {
         using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
         var parking = Parking.Instance;
-        parking.MetalShredder = new GameObject("metal");
+        var metal = new GameObject("metal").AddComponent<MetalShredder>();
+        var food = new GameObject("food").AddComponent<FoodShredder>();
         parking.MetalShredderClose = new GameObject("metal closed");
-        parking.FoodShredder = new GameObject("food");
         parking.FoodShredderClose = new GameObject("food closed");
         parking.MetalShredderSwitch(true);
         parking.FoodShredderSwitch(true);
@@ -67,6 +67,6 @@ public class ParkingTests
         parking.SwitchShredder(driver, use);
 
         Assert.Equal((metalOn, !metalOn, foodOn, !foodOn),
-            (parking.MetalShredder.ActiveSelf, parking.MetalShredderClose.ActiveSelf, parking.FoodShredder.ActiveSelf, parking.FoodShredderClose.ActiveSelf));
+            (metal.GameObject.ActiveSelf, parking.MetalShredderClose.ActiveSelf, food.GameObject.ActiveSelf, parking.FoodShredderClose.ActiveSelf));
     }
 }

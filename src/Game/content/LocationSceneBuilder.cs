@@ -30,6 +30,7 @@ public static class LocationSceneBuilder
             settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(id => new TaskCounter(id)).ToList()));
             settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(n => new TutorTask(n)).ToList()));
         }
+        ProcessingSceneBuilder.BuildStations(root.Transform);
         context.Progress = 1f;
     }
 

@@ -19,6 +19,7 @@ public static class MainSceneBuilder
         var resource = Add<Resource>(managers);
         resource.InputControl = input;
         CollectableEffects.Install(resource, templates.Transform);
+        ProcessingSceneBuilder.BuildShared(resource, templates.Transform);
 
         var level = Add<LevelController>(managers);
         level.CurrentVersion = content.CurrentVersion;
@@ -34,6 +35,7 @@ public static class MainSceneBuilder
         game.DefaultProfitCoefficient = content.DefaultProfitCoefficient;
         game.NextDayButton = ui.GetComponentInChildren<NextDayButton>(true);
         game.MoneyText = ui.Money?.GetComponentInChildren<Text>(true);
+        ProcessingSceneBuilder.AimCoinsAt(resource, ui.Money?.GetComponent<RectTransform>());
         var wallet = new GameObject("Wallet");
         game.Dollar = AddCurrency<Dollar>(wallet, "Dollar", UiArt.Cash);
         game.GoldMoney = AddCurrency<GoldMoney>(wallet, "GoldMoney", UiArt.GoldBolt);

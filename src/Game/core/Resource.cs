@@ -16,6 +16,18 @@ public sealed class Resource : Singleton<Resource>
     /// <summary>The flare behind goods in front of the camera (a template).</summary>
     public ParticleEffect? CollectableFlare { get; set; }
 
+    /// <summary>The coin a sold product turns into (a template).</summary>
+    public Coin? CoinTemplate { get; set; }
+
+    /// <summary>The point in front of the money counter that coins fly to.</summary>
+    public Transform? CoinTarget { get; set; }
+
+    /// <summary>The scrap piece templates; a piece takes one of them at random.</summary>
+    public List<Scrap> ScrapTemplates { get; } = new();
+
+    /// <summary>The metal product templates, in the order in which they are tried.</summary>
+    public List<FinalProduct> FinalProductTemplates { get; } = new();
+
     /// <summary>Speed factor of the shredders' and containers' animations; processing durations are divided by it.</summary>
     public float ShredderSpeedCoefficient { get; set; } = 1f;
 

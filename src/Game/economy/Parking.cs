@@ -6,7 +6,7 @@ namespace Scrapyard.Game;
 /// The parking area: one lot per vehicle, the two shredders beside them (each switched off on days without
 /// its vehicle), the construction display of a ghost vehicle and the upgrade zone.
 /// </summary>
-public sealed class Parking : Singleton<Parking>
+public sealed partial class Parking : Singleton<Parking>
 {
     /// <summary>Whether the lots' arrival-day labels are shown (while a day is played).</summary>
     public bool UnlockDaysShown { get; private set; }
@@ -18,10 +18,6 @@ public sealed class Parking : Singleton<Parking>
 
     /// <summary>The construction display that stands in a ghost vehicle's lot.</summary>
     public GameObject? Build { get; set; }
-
-    public GameObject? MetalShredder { get; set; }
-
-    public GameObject? FoodShredder { get; set; }
 
     public GameObject? MetalShredderClose { get; set; }
 
@@ -58,21 +54,19 @@ public sealed class Parking : Singleton<Parking>
     public void MetalShredderSwitch(bool use)
     {
         MetalShredderInUse = use;
-        MetalShredder?.SetActive(use);
-        MetalShredderClose?.SetActive(!use);
+        ShowShredder(_metalShredder, MetalShredderClose, use);
     }
 
     public void FoodShredderSwitch(bool use)
     {
         FoodShredderInUse = use;
-        FoodShredder?.SetActive(use);
-        FoodShredderClose?.SetActive(!use);
+        ShowShredder(_foodShredder, FoodShredderClose, use);
     }
 
     /// <summary>End of the day: the shredders are reset and the arrival labels hidden.</summary>
     public void OnNext()
     {
-        Log.Debug("parking: shredders reset");
+        ResetShredders();
         EnableUnlockDays(false);
     }
 

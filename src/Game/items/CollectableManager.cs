@@ -22,7 +22,7 @@ public static class CollectableManager
     public static void Collect(IReadOnlyList<Collectable>? collectables)
     {
         if (collectables is null || collectables.Count == 0) return;
-        ShredderJunkCounter.UpdateCounter(GetType(collectables), CalculateWeight(collectables));
+        ShredderJunkCounter.UpdateCounter(GetType(collectables), collectables.Sum(c => c.GetItemWeight()));
         UpdateTaskManager(collectables);
         foreach (var item in collectables) Save(item);
     }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// Designer data of the production line: where the two stations stand, the scrap colour atlas, the metal
+/// product templates (tried from the most valuable down, so a batch becomes few products), the barrels and
+/// their food products, and the timings that differ from the built-in defaults.
+/// </summary>
+public static class ProcessingContent
+{
+    /// <summary>A metal product: its value in money, its size and its colour.</summary>
+    public readonly record struct ProductSpec(string Name, int Value, float Size, Color Color);
+
+    /// <summary>An empty barrel: the kilograms of food it takes, its fill time and the product it becomes.</summary>
+    public readonly record struct BarrelSpec(string Name, float Value, float FillDuration, float Height, ProductSpec Product);
+
+    /// <summary>
+    /// The stations stand in the yard's corners beside the parking lots, their belts running north; the metal
+    /// one on the west side, as its products are thrown eastwards.
+    /// </summary>
+    public static readonly Vector3 MetalStationPosition = new(-17f, 0f, -11.5f);
+    public static readonly Vector3 FoodStationPosition = new(17f, 0f, -11.5f);
+
+    public const float ShredderSpeedCoefficient = 1f;
+
+    /// <summary>The metal products, most valuable first.</summary>
+    public static readonly ProductSpec[] MetalProducts =
+    [
+        new("MetalBale_25", 25, 0.9f, new Color(0.36f, 0.42f, 0.52f)),
+        new("MetalBale_10", 10, 0.7f, new Color(0.55f, 0.58f, 0.62f)),
+        new("MetalBale_5", 5, 0.55f, new Color(0.72f, 0.52f, 0.32f)),
+        new("MetalBale_2", 2, 0.45f, new Color(0.66f, 0.66f, 0.6f)),
+        new("MetalBale_1", 1, 0.35f, new Color(0.8f, 0.76f, 0.6f)),
+    ];
+
+    /// <summary>The barrels, smallest value first (the container tries them from the last one down).</summary>
+    public static readonly BarrelSpec[] Barrels =
+    [
+        new("Barrel_5", 5f, 2f, 0.8f, new ProductSpec("FoodCan_5", 5, 0.5f, new Color(0.85f, 0.35f, 0.25f))),
+        new("Barrel_10", 10f, 2.5f, 1.1f, new ProductSpec("FoodCan_10", 10, 0.65f, new Color(0.3f, 0.65f, 0.3f))),
+    ];
+
+    /// <summary>The 10 × 10 colours of the scrap atlas, row by row (y from 1 to 10, x from 1 to 10).</summary>
+    public static Color AtlasColor(int x, int y)
+    {
+        float hue = (x - 1) / 10f;
+        float value = 0.35f + 0.065f * (y - 1);
+        return FromHsv(hue, 0.55f, value);
+    }
+
+    private static Color FromHsv(float h, float s, float v)
+    {
+        float c = v * s;
+        float hp = h * 6f;
+        float x = c * (1f - MathF.Abs(hp % 2f - 1f));
+        var (r, g, b) = (int)hp switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        float m = v - c;
+        return new Color(r + m, g + m, b + m);
+    }
+}

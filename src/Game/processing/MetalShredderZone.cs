@@ -1,0 +1,47 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The delivery zone in front of the metal shredder: while a crane stands in it the press drop point is armed.
+/// A crane touches the zone with several colliders; the drop point is disarmed when the last of them has left
+/// (a collider switched off or removed inside the zone leaves without notice, so such ones are forgotten).
+/// </summary>
+public sealed class MetalShredderZone : Component, ITriggerEnterHandler, ITriggerExitHandler
+{
+    [NotCloned] private HashSet<Collider>? _inside;
+
+    public PressDropPoint? PressDropPoint { get; set; }
+
+    public bool CraneInside => Inside.Count > 0;
+
+    private HashSet<Collider> Inside
+    {
+        get
+        {
+            _inside ??= new HashSet<Collider>();
+            _inside.RemoveWhere(c => !c || !c.Enabled || !c.GameObject.ActiveInHierarchy);
+            return _inside;
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var crane = other.GetComponentInParent<CraneController>();
+        if (crane is null) return;
+        var inside = Inside;
+        if (!inside.Add(other) || inside.Count > 1) return;
+        PressDropPoint?.EnableVolume(true);
+        crane.PressTriggerEnter(Transform);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        var inside = Inside;
+        if (!inside.Remove(other) || inside.Count > 0) return;
+        other.GetComponentInParent<CraneController>()?.PressTriggerExit();
+        PressDropPoint?.EnableVolume(false);
+    }
+
+    protected override void OnDisable() => _inside?.Clear();
+}

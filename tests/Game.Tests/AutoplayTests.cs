@@ -59,7 +59,8 @@ public class AutoplayTests
         Assert.Equal(3, bot.Run.Level.CurrentLevel());
         Assert.Equal(3, bot.Session.Bot.DaysStarted);
         Assert.True(bot.Run.AtStartPanel);
-        Assert.True(report.MoneyEarned > 0, report.ToString());
+        Assert.True(report.MoneyFromCoins > 0, report.ToString());
+        Assert.True(report.MoneyFromRewards > 0, report.ToString());
         Assert.Equal(report.MoneyEarned - report.MoneySpent, bot.Run.Game.Dollar!.Value);
         Assert.Equal(0, report.MoneyFromCheats);
         Assert.Equal(2, report.OffersTaken + report.OffersDeclined);

@@ -29,6 +29,12 @@ public sealed class AutoplayBot : IEngineSystem
     private const float _shopRestSeconds = 30f;
     private const float _zoneWaitSeconds = 2f;
     private const float _zoneLeaveDistance = 5f;
+    private const float _dropStopDistance = 1f;
+    private const float _dropWaitSeconds = 6f;
+    private const float _dropLeaveDistance = 9f;
+    private const float _fullShare = 0.9f;
+    private const float _sellWaitSeconds = 45f;
+    private const float _pressFallSeconds = 6f;
 
     private readonly BotFinger _finger;
     private readonly AutoplaySettings _settings;
@@ -48,6 +54,11 @@ public sealed class AutoplayBot : IEngineSystem
     private int _shopTaps;
     private double _shopClosedUntil;
     private double _atZoneSince = double.NaN;
+    private double _atDropSince = double.NaN;
+    private double _dropClosedUntil;
+    private double _workDoneAt;
+    private double _lastDropAt = double.NegativeInfinity;
+    private float _lastLoad;
 
     public AutoplayBot(InputState input, AutoplaySettings settings)
     {
@@ -179,11 +190,19 @@ public sealed class AutoplayBot : IEngineSystem
             DayWorkDone = true;
         }
         var vehicle = BotVehicle.Current();
+        if (vehicle is not null)
+        {
+            if (vehicle.Load < _lastLoad) _lastDropAt = Now;
+            _lastLoad = vehicle.Load;
+        }
         var goal = DayWorkDone || vehicle is null ? null : PickGoal(vehicle) ?? OutOfZone(vehicle);
         if (goal is null)
         {
+            if (!DayWorkDone) _workDoneAt = Now;
             DayWorkDone = true;
             _finger.Release();
+            // What was delivered is sold before the day ends: the line is cleared when the day closes.
+            if (ProductionBusy() && Now - _workDoneAt < _sellWaitSeconds) return;
             RequestNextDay();
             return;
         }
@@ -212,8 +231,9 @@ public sealed class AutoplayBot : IEngineSystem
     }
 
     /// <summary>
-    /// Where to drive next: the upgrade zone when an upgrade can be paid, else the nearest item the vehicle would
-    /// take, kept for a while once chosen.
+    /// Where to drive next: the upgrade zone when an upgrade can be paid, the shredder's delivery zone when the
+    /// load is (nearly) full or nothing more fits, else the nearest item the vehicle would take, kept for a while
+    /// once chosen.
     /// </summary>
     private (Vector3 Point, float StopDistance)? PickGoal(BotVehicle vehicle)
     {
@@ -226,6 +246,7 @@ public sealed class AutoplayBot : IEngineSystem
             _shopClosedUntil = now + _zoneWaitSeconds * 5f;
             if (OutOfZone(vehicle) is { } exit) return exit;
         }
+        if (Delivery(vehicle) is { } drop) return drop;
         if (_target is not null && (!vehicle.WouldTake(_target) || now - _targetSince > _settings.TargetSeconds))
         {
             if (vehicle.WouldTake(_target)) Skip(_target);
@@ -243,6 +264,60 @@ public sealed class AutoplayBot : IEngineSystem
             _retargetAt = now + _retargetSeconds;
         }
         return _target is null ? null : (_target.Transform.Position, 0f);
+    }
+
+    /// <summary>The delivery zone while there is a load to drop there; the bot waits in it until the load is gone.</summary>
+    private (Vector3 Point, float StopDistance)? Delivery(BotVehicle vehicle)
+    {
+        double now = Now;
+        if (vehicle.Load <= 0f || DropSpot() is not { } spot)
+        {
+            _atDropSince = double.NaN;
+            return null;
+        }
+        if (now < _dropClosedUntil)
+        {
+            // The drop point arms when a crane comes into the zone: out, and in again.
+            var away = vehicle.Position - spot;
+            away.Y = 0f;
+            if (away.Length() > _dropLeaveDistance) return null;
+            var outward = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.Normalize(spot);
+            return (spot + outward * (_dropLeaveDistance + 1f), 0.5f);
+        }
+        bool waiting = !double.IsNaN(_atDropSince);
+        if (!waiting && vehicle.Load < vehicle.Capacity * _fullShare && NearestItem(vehicle) is not null) return null;
+        var flat = vehicle.Position - spot;
+        flat.Y = 0f;
+        if (flat.Length() <= _dropStopDistance * 2f)
+        {
+            if (!waiting) _atDropSince = now;
+            else if (now - _atDropSince > _dropWaitSeconds)
+            {
+                Log.Info($"autoplay: the load of {vehicle.Load:0.#} kg was not taken in the delivery zone within {_dropWaitSeconds:0} s; driving out and in again");
+                _dropClosedUntil = now + _dropWaitSeconds;
+                _atDropSince = double.NaN;
+                return null;
+            }
+        }
+        if (_target is not null) _target = null;
+        return (spot, _dropStopDistance);
+    }
+
+    /// <summary>Delivered junk is still on its way to money: falling into the press, queued, on the conveyor, or a product or coin.</summary>
+    private bool ProductionBusy() =>
+        Now - _lastDropAt < _pressFallSeconds ||
+        GameObject.FindObjectsOfType<Shredder>().Any(s => s.ScrapQueue.Count > 0) ||
+        GameObject.FindFirstObjectOfType<ScrapContainer>() is not null ||
+        GameObject.FindFirstObjectOfType<FinalProduct>() is not null ||
+        GameObject.FindFirstObjectOfType<Coin>() is not null;
+
+    /// <summary>The middle of the metal shredder's delivery zone, when the shredder is in today's yard.</summary>
+    private static Vector3? DropSpot()
+    {
+        var zone = GameObject.FindFirstObjectOfType<MetalShredderZone>();
+        if (zone is null) return null;
+        var volume = zone.GetComponent<BoxCollider>();
+        return zone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
     }
 
     /// <summary>A point well outside the upgrade zone while the vehicle is still near it: the day is never left standing there.</summary>

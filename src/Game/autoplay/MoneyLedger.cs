@@ -87,6 +87,9 @@ public sealed class MoneyLedger
             (game.KeyInput.WasPressed(GameKey.M) || game.KeyInput.TouchCount == 3)) return "cheat";
         var offer = UIManager.Instance?.EndDayPanel;
         if (offer is not null && delta == offer.MoneyToReward && _frame - _offerSeenFrame <= 3) return "reward";
+        // A coin pays as it reaches the counter and is removed only at the end of that frame.
+        int profit = game.CurrentProfit;
+        if (GameObject.FindObjectsOfType<Coin>().Any(c => c.Value * profit == delta)) return "coin";
         return null;
     }
 }

@@ -18,52 +18,25 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>Seconds between two requests for the next-day button.</summary>
     public const float NextDayRequestSeconds = 2f;
 
-    private const float _retargetSeconds = 0.25f;
-    private const float _stuckCheckSeconds = 2f;
-    private const float _stuckDistance = 0.75f;
-    private const int _detoursPerGoal = 3;
-    private const float _detourLength = 4f;
-    private const float _detourSeconds = 1.5f;
     private const int _shopTapsPerVisit = 10;
-    private const float _zoneStopDistance = 1f;
-    private const float _shopRestSeconds = 30f;
-    private const float _zoneWaitSeconds = 2f;
-    private const float _zoneLeaveDistance = 5f;
-    private const float _dropStopDistance = 1f;
-    private const float _dropWaitSeconds = 6f;
-    private const float _dropLeaveDistance = 9f;
-    private const float _fullShare = 0.9f;
     private const float _sellWaitSeconds = 45f;
-    private const float _pressFallSeconds = 6f;
+    private const float _leaveZoneSeconds = 8f;
 
     private readonly BotFinger _finger;
     private readonly AutoplaySettings _settings;
-    private readonly HashSet<Collectable> _skipped = new();
-    private Collectable? _target;
-    private double _targetSince;
-    private double _retargetAt;
-    private readonly StuckWatch _stuck = new(_stuckCheckSeconds, _stuckDistance);
-    private Vector3 _detour;
-    private double _detourUntil;
-    private float _detourSide = 1f;
-    private int _detours;
+    private readonly BotRoute _route;
     private double _dayStartedAt = double.NaN;
     private double _nextDayRequestAt;
     private int _pauseFrames;
     private UIPanel? _tappedPanel;
     private int _shopTaps;
-    private double _shopClosedUntil;
-    private double _atZoneSince = double.NaN;
-    private double _atDropSince = double.NaN;
-    private double _dropClosedUntil;
     private double _workDoneAt;
-    private double _lastDropAt = double.NegativeInfinity;
-    private float _lastLoad;
 
     public AutoplayBot(InputState input, AutoplaySettings settings)
     {
         _finger = new BotFinger(input);
         _settings = settings;
+        _route = new BotRoute(settings);
     }
 
     /// <summary>After every other system's end of frame.</summary>
@@ -83,7 +56,7 @@ public sealed class AutoplayBot : IEngineSystem
     public int UpgradeTaps { get; private set; }
 
     /// <summary>Items the bot gave up on because the vehicle could not reach them.</summary>
-    public int TargetsSkipped { get; private set; }
+    public int TargetsSkipped => _route.TargetsSkipped;
 
     /// <summary>The bot has nothing left to do today and waits for the day to end.</summary>
     public bool DayWorkDone { get; private set; }
@@ -127,14 +100,14 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>In the upgrade zone: taps the buy button of a row the player can pay; false when there is none to tap.</summary>
     private bool Shop(UpgradePanel panel)
     {
-        if (Now < _shopClosedUntil) return false;
+        if (!_route.ShopOpen) return false;
         foreach (var row in panel.Rows)
         {
             if (!row || !row.Interactable || !row.CanUpgrade || row.Widgets?.Button is not { } button) continue;
             if (_shopTaps >= _shopTapsPerVisit)
             {
-                Log.Warn($"autoplay: {_shopTaps} taps bought nothing in the upgrade zone; shopping rests for {_shopRestSeconds:0} s");
-                _shopClosedUntil = Now + _shopRestSeconds;
+                Log.Warn($"autoplay: {_shopTaps} taps bought nothing in the upgrade zone; shopping rests for {BotRoute.ShopRestSeconds:0} s");
+                _route.CloseShop();
                 _shopTaps = 0;
                 return false;
             }
@@ -170,8 +143,7 @@ public sealed class AutoplayBot : IEngineSystem
         DaysStarted++;
         _dayStartedAt = Now;
         _nextDayRequestAt = Now + NextDayRequestSeconds;
-        _skipped.Clear();
-        _target = null;
+        _route.NewDay();
         DayWorkDone = false;
     }
 
@@ -187,192 +159,30 @@ public sealed class AutoplayBot : IEngineSystem
         if (!DayWorkDone && Now - _dayStartedAt > _settings.DaySeconds)
         {
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()} ran out of its {_settings.DaySeconds:0} s; ending it");
-            DayWorkDone = true;
+            EndWork();
         }
         var vehicle = BotVehicle.Current();
-        if (vehicle is not null)
-        {
-            if (vehicle.Load < _lastLoad) _lastDropAt = Now;
-            _lastLoad = vehicle.Load;
-        }
-        var goal = DayWorkDone || vehicle is null ? null : PickGoal(vehicle) ?? OutOfZone(vehicle);
+        // A day is not left standing in the upgrade zone, if the vehicle can get out of it in a few seconds.
+        var goal = vehicle is null ? null
+            : !DayWorkDone ? _route.Next(vehicle)
+            : Now - _workDoneAt < _leaveZoneSeconds ? BotRoute.OutOfZone(vehicle) : null;
         if (goal is null)
         {
-            if (!DayWorkDone) _workDoneAt = Now;
-            DayWorkDone = true;
+            EndWork();
             _finger.Release();
             // What was delivered is sold before the day ends: the line is cleared when the day closes.
-            if (ProductionBusy() && Now - _workDoneAt < _sellWaitSeconds) return;
+            if (_route.ProductionBusy() && Now - _workDoneAt < _sellWaitSeconds) return;
             RequestNextDay();
             return;
         }
-        var (point, stop) = goal.Value;
-        if (Now < _detourUntil) point = _detour;
-        else if (_stuck.Check(vehicle!.Position, Now) && Vector3.Distance(vehicle.Position, point) > stop + 0.5f) Unstick(vehicle, point);
-        Steer(vehicle!, point, stop);
+        Steer(vehicle!, goal.Value.Point, goal.Value.StopDistance);
     }
 
-    /// <summary>Not getting anywhere: swerve to one side and then the other, and give up on the goal after a few tries.</summary>
-    private void Unstick(BotVehicle vehicle, Vector3 goal)
+    private void EndWork()
     {
-        if (++_detours > _detoursPerGoal)
-        {
-            _detours = 0;
-            if (_target is not null) Skip(_target);
-            else _shopClosedUntil = Now + _shopRestSeconds;
-            return;
-        }
-        var toGoal = goal - vehicle.Position;
-        toGoal.Y = 0f;
-        var side = Vector3.Normalize(new Vector3(toGoal.Z, 0f, -toGoal.X) * _detourSide + Vector3.Normalize(-toGoal) * 0.5f);
-        _detourSide = -_detourSide;
-        _detour = vehicle.Position + side * _detourLength;
-        _detourUntil = Now + _detourSeconds;
-    }
-
-    /// <summary>
-    /// Where to drive next: the upgrade zone when an upgrade can be paid, the shredder's delivery zone when the
-    /// load is (nearly) full or nothing more fits, else the nearest item the vehicle would take, kept for a while
-    /// once chosen.
-    /// </summary>
-    private (Vector3 Point, float StopDistance)? PickGoal(BotVehicle vehicle)
-    {
-        double now = Now;
-        if (now >= _shopClosedUntil && vehicle.CanPayAnUpgrade && Parking.Instance.UpgradeZonePoint is { } zone && zone)
-        {
-            if (!AtZoneWithoutPanel(vehicle, zone.Position)) return (zone.Position, _zoneStopDistance);
-            // The zone did not open its panel: drive out of it and come back later, as a player would.
-            Log.Info("autoplay: the upgrade zone did not open its panel; driving out and back");
-            _shopClosedUntil = now + _zoneWaitSeconds * 5f;
-            if (OutOfZone(vehicle) is { } exit) return exit;
-        }
-        if (Delivery(vehicle) is { } drop) return drop;
-        if (_target is not null && (!vehicle.WouldTake(_target) || now - _targetSince > _settings.TargetSeconds))
-        {
-            if (vehicle.WouldTake(_target)) Skip(_target);
-            _target = null;
-        }
-        if (_target is null || now >= _retargetAt)
-        {
-            var nearest = NearestItem(vehicle);
-            if (!ReferenceEquals(nearest, _target))
-            {
-                _target = nearest;
-                _targetSince = now;
-                _detours = 0;
-            }
-            _retargetAt = now + _retargetSeconds;
-        }
-        return _target is null ? null : (_target.Transform.Position, 0f);
-    }
-
-    /// <summary>The delivery zone while there is a load to drop there; the bot waits in it until the load is gone.</summary>
-    private (Vector3 Point, float StopDistance)? Delivery(BotVehicle vehicle)
-    {
-        double now = Now;
-        if (vehicle.Load <= 0f || DropSpot() is not { } spot)
-        {
-            _atDropSince = double.NaN;
-            return null;
-        }
-        if (now < _dropClosedUntil)
-        {
-            // The drop point arms when a crane comes into the zone: out, and in again.
-            var away = vehicle.Position - spot;
-            away.Y = 0f;
-            if (away.Length() > _dropLeaveDistance) return null;
-            var outward = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.Normalize(spot);
-            return (spot + outward * (_dropLeaveDistance + 1f), 0.5f);
-        }
-        bool waiting = !double.IsNaN(_atDropSince);
-        if (!waiting && vehicle.Load < vehicle.Capacity * _fullShare && NearestItem(vehicle) is not null) return null;
-        var flat = vehicle.Position - spot;
-        flat.Y = 0f;
-        if (flat.Length() <= _dropStopDistance * 2f)
-        {
-            if (!waiting) _atDropSince = now;
-            else if (now - _atDropSince > _dropWaitSeconds)
-            {
-                Log.Info($"autoplay: the load of {vehicle.Load:0.#} kg was not taken in the delivery zone within {_dropWaitSeconds:0} s; driving out and in again");
-                _dropClosedUntil = now + _dropWaitSeconds;
-                _atDropSince = double.NaN;
-                return null;
-            }
-        }
-        if (_target is not null) _target = null;
-        return (spot, _dropStopDistance);
-    }
-
-    /// <summary>Delivered junk is still on its way to money: falling into the press, queued, on the conveyor, or a product or coin.</summary>
-    private bool ProductionBusy() =>
-        Now - _lastDropAt < _pressFallSeconds ||
-        GameObject.FindObjectsOfType<Shredder>().Any(s => s.ScrapQueue.Count > 0) ||
-        GameObject.FindFirstObjectOfType<ScrapContainer>() is not null ||
-        GameObject.FindFirstObjectOfType<FinalProduct>() is not null ||
-        GameObject.FindFirstObjectOfType<Coin>() is not null;
-
-    /// <summary>The middle of the metal shredder's delivery zone, when the shredder is in today's yard.</summary>
-    private static Vector3? DropSpot()
-    {
-        var zone = GameObject.FindFirstObjectOfType<MetalShredderZone>();
-        if (zone is null) return null;
-        var volume = zone.GetComponent<BoxCollider>();
-        return zone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
-    }
-
-    /// <summary>A point well outside the upgrade zone while the vehicle is still near it: the day is never left standing there.</summary>
-    private static (Vector3 Point, float StopDistance)? OutOfZone(BotVehicle vehicle)
-    {
-        if (Parking.Instance.UpgradeZonePoint is not { } zone || !zone) return null;
-        var away = vehicle.Position - zone.Position;
-        away.Y = 0f;
-        if (away.Length() > _zoneLeaveDistance) return null;
-        var outward = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.Normalize(zone.Position with { Y = 0f });
-        return (zone.Position + outward * (_zoneLeaveDistance + 1f), 0.5f);
-    }
-
-    private bool AtZoneWithoutPanel(BotVehicle vehicle, Vector3 zone)
-    {
-        var flat = vehicle.Position - zone;
-        flat.Y = 0f;
-        if (flat.Length() > _zoneStopDistance * 1.5f)
-        {
-            _atZoneSince = double.NaN;
-            return false;
-        }
-        if (double.IsNaN(_atZoneSince)) _atZoneSince = Now;
-        if (Now - _atZoneSince < _zoneWaitSeconds) return false;
-        _atZoneSince = double.NaN;
-        return true;
-    }
-
-    private void Skip(Collectable item)
-    {
-        _detours = 0;
-        _skipped.Add(item);
-        TargetsSkipped++;
-        if (ReferenceEquals(_target, item)) _target = null;
-    }
-
-    private Collectable? NearestItem(BotVehicle vehicle)
-    {
-        var from = vehicle.Position;
-        Collectable? best = null;
-        float bestDistance = float.MaxValue;
-        void Consider(Collectable item)
-        {
-            if (_skipped.Contains(item) || !vehicle.WouldTake(item)) return;
-            float d = Vector3.DistanceSquared(from, item.Transform.Position);
-            if (d >= bestDistance) return;
-            bestDistance = d;
-            best = item;
-        }
-        foreach (var junk in JunkSorter.MetalJunkList) Consider(junk);
-        foreach (var kind in new[] { typeof(GoldBolt), typeof(BlueBolt) })
-        {
-            foreach (var bolt in LevelProgress.GetActiveCollectablesByType(kind) ?? []) Consider(bolt);
-        }
-        return best;
+        if (DayWorkDone) return;
+        DayWorkDone = true;
+        _workDoneAt = Now;
     }
 
     /// <summary>Drags the stick so that the vehicle heads for <paramref name="goal"/> as the camera sees it.</summary>

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The bot's choice of where to drive: the upgrade zone when an upgrade can be paid, the metal shredder's
+/// delivery zone when the load is (nearly) full or nothing more fits, else the nearest item the vehicle would
+/// take. It swerves when the vehicle gets nowhere, gives up on what it cannot reach, and leaves a zone that
+/// does not answer to come back later, as a player would.
+/// </summary>
+public sealed class BotRoute
+{
+    private const float _retargetSeconds = 0.25f;
+    private const float _stuckCheckSeconds = 2f;
+    private const float _stuckDistance = 0.75f;
+    private const int _detoursPerGoal = 3;
+    private const float _detourLength = 4f;
+    private const float _detourSeconds = 1.5f;
+    private const float _zoneStopDistance = 1f;
+    private const float _zoneWaitSeconds = 2f;
+    private const float _zoneLeaveDistance = 5f;
+    private const float _dropStopDistance = 1f;
+    private const float _dropWaitSeconds = 6f;
+    private const float _dropLeaveDistance = 9f;
+    private const float _fullShare = 0.9f;
+    private const float _pressFallSeconds = 6f;
+
+    /// <summary>Seconds the bot leaves the upgrade zone alone after it did not get anywhere with it.</summary>
+    public const float ShopRestSeconds = 30f;
+
+    private readonly AutoplaySettings _settings;
+    private readonly HashSet<Collectable> _skipped = new();
+    private readonly StuckWatch _stuck = new(_stuckCheckSeconds, _stuckDistance);
+    private Collectable? _target;
+    private double _targetSince;
+    private double _retargetAt;
+    private Vector3 _detour;
+    private double _detourUntil;
+    private float _detourSide = 1f;
+    private int _detours;
+    private double _shopClosedUntil;
+    private double _atZoneSince = double.NaN;
+    private double _atDropSince = double.NaN;
+    private double _dropClosedUntil;
+    private double _lastDropAt = double.NegativeInfinity;
+    private float _lastLoad;
+
+    public BotRoute(AutoplaySettings settings)
+    {
+        _settings = settings;
+    }
+
+    /// <summary>Items given up on because the vehicle could not reach them.</summary>
+    public int TargetsSkipped { get; private set; }
+
+    public bool ShopOpen => Now >= _shopClosedUntil;
+
+    private static double Now => EngineHost.Current.Time.Time;
+
+    /// <summary>A new day: nothing is given up on yet.</summary>
+    public void NewDay()
+    {
+        _skipped.Clear();
+        _target = null;
+        _detours = 0;
+        _stuck.Clear();
+    }
+
+    public void CloseShop() => _shopClosedUntil = Now + ShopRestSeconds;
+
+    /// <summary>The point to head for now and how near is near enough, or null when there is nothing left to do.</summary>
+    public (Vector3 Point, float StopDistance)? Next(BotVehicle vehicle)
+    {
+        if (vehicle.Load < _lastLoad) _lastDropAt = Now;
+        _lastLoad = vehicle.Load;
+        if ((PickGoal(vehicle) ?? OutOfZone(vehicle)) is not { } goal) return null;
+        var (point, stop) = goal;
+        if (Now < _detourUntil) return (_detour, 0.5f);
+        if (_stuck.Check(vehicle.Position, Now) && Vector3.Distance(vehicle.Position, point) > stop + 0.5f) Unstick(vehicle, point);
+        return Now < _detourUntil ? (_detour, 0.5f) : goal;
+    }
+
+    /// <summary>Not getting anywhere: swerve to one side and then the other, and give up on the goal after a few tries.</summary>
+    private void Unstick(BotVehicle vehicle, Vector3 goal)
+    {
+        if (++_detours > _detoursPerGoal)
+        {
+            _detours = 0;
+            if (_target is not null) Skip(_target);
+            else CloseShop();
+            return;
+        }
+        var toGoal = goal - vehicle.Position;
+        toGoal.Y = 0f;
+        var side = Vector3.Normalize(new Vector3(toGoal.Z, 0f, -toGoal.X) * _detourSide + Vector3.Normalize(-toGoal) * 0.5f);
+        _detourSide = -_detourSide;
+        _detour = vehicle.Position + side * _detourLength;
+        _detourUntil = Now + _detourSeconds;
+    }
+
+    /// <summary>
+    /// Where to drive next: the upgrade zone when an upgrade can be paid, the shredder's delivery zone when the
+    /// load is (nearly) full or nothing more fits, else the nearest item the vehicle would take, kept for a while
+    /// once chosen.
+    /// </summary>
+    private (Vector3 Point, float StopDistance)? PickGoal(BotVehicle vehicle)
+    {
+        double now = Now;
+        if (now >= _shopClosedUntil && vehicle.CanPayAnUpgrade && Parking.Instance.UpgradeZonePoint is { } zone && zone)
+        {
+            if (!AtZoneWithoutPanel(vehicle, zone.Position)) return (zone.Position, _zoneStopDistance);
+            // The zone did not open its panel: drive out of it and come back later, as a player would.
+            Log.Info("autoplay: the upgrade zone did not open its panel; driving out and back");
+            _shopClosedUntil = now + _zoneWaitSeconds * 5f;
+            if (OutOfZone(vehicle) is { } exit) return exit;
+        }
+        if (Delivery(vehicle) is { } drop) return drop;
+        if (_target is not null && (!vehicle.WouldTake(_target) || now - _targetSince > _settings.TargetSeconds))
+        {
+            if (vehicle.WouldTake(_target)) Skip(_target);
+            _target = null;
+        }
+        if (_target is null || now >= _retargetAt)
+        {
+            var nearest = NearestItem(vehicle);
+            if (!ReferenceEquals(nearest, _target))
+            {
+                _target = nearest;
+                _targetSince = now;
+                _detours = 0;
+            }
+            _retargetAt = now + _retargetSeconds;
+        }
+        return _target is null ? null : (_target.Transform.Position, 0f);
+    }
+
+    /// <summary>The delivery zone while there is a load to drop there; the bot waits in it until the load is gone.</summary>
+    private (Vector3 Point, float StopDistance)? Delivery(BotVehicle vehicle)
+    {
+        double now = Now;
+        if (vehicle.Load <= 0f || DropSpot() is not { } spot)
+        {
+            _atDropSince = double.NaN;
+            return null;
+        }
+        if (now < _dropClosedUntil)
+        {
+            // The drop point arms when a crane comes into the zone: out, and in again.
+            var away = vehicle.Position - spot;
+            away.Y = 0f;
+            if (away.Length() > _dropLeaveDistance) return null;
+            var outward = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.Normalize(spot);
+            return (spot + outward * (_dropLeaveDistance + 1f), 0.5f);
+        }
+        bool waiting = !double.IsNaN(_atDropSince);
+        if (!waiting && vehicle.Load < vehicle.Capacity * _fullShare && NearestItem(vehicle) is not null) return null;
+        var flat = vehicle.Position - spot;
+        flat.Y = 0f;
+        if (flat.Length() <= _dropStopDistance * 2f)
+        {
+            if (!waiting) _atDropSince = now;
+            else if (now - _atDropSince > _dropWaitSeconds)
+            {
+                Log.Info($"autoplay: the load of {vehicle.Load:0.#} kg was not taken in the delivery zone within {_dropWaitSeconds:0} s; driving out and in again");
+                _dropClosedUntil = now + _dropWaitSeconds;
+                _atDropSince = double.NaN;
+                return null;
+            }
+        }
+        if (_target is not null) _target = null;
+        return (spot, _dropStopDistance);
+    }
+
+    /// <summary>Delivered junk is still on its way to money: falling into the press, queued, on the conveyor, or a product or coin.</summary>
+    public bool ProductionBusy() =>
+        Now - _lastDropAt < _pressFallSeconds ||
+        GameObject.FindObjectsOfType<Shredder>().Any(s => s.ScrapQueue.Count > 0) ||
+        GameObject.FindFirstObjectOfType<ScrapContainer>() is not null ||
+        GameObject.FindFirstObjectOfType<FinalProduct>() is not null ||
+        GameObject.FindFirstObjectOfType<Coin>() is not null;
+
+    /// <summary>The middle of the metal shredder's delivery zone, when the shredder is in today's yard.</summary>
+    private static Vector3? DropSpot()
+    {
+        var zone = GameObject.FindFirstObjectOfType<MetalShredderZone>();
+        if (zone is null) return null;
+        var volume = zone.GetComponent<BoxCollider>();
+        return zone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
+    }
+
+    /// <summary>A point well outside the upgrade zone while the vehicle is still near it: the day is never left standing there.</summary>
+    public static (Vector3 Point, float StopDistance)? OutOfZone(BotVehicle vehicle)
+    {
+        if (Parking.Instance.UpgradeZonePoint is not { } zone || !zone) return null;
+        var away = vehicle.Position - zone.Position;
+        away.Y = 0f;
+        if (away.Length() > _zoneLeaveDistance) return null;
+        var outward = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.Normalize(zone.Position with { Y = 0f });
+        return (zone.Position + outward * (_zoneLeaveDistance + 1f), 0.5f);
+    }
+
+    private bool AtZoneWithoutPanel(BotVehicle vehicle, Vector3 zone)
+    {
+        var flat = vehicle.Position - zone;
+        flat.Y = 0f;
+        if (flat.Length() > _zoneStopDistance * 1.5f)
+        {
+            _atZoneSince = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(_atZoneSince)) _atZoneSince = Now;
+        if (Now - _atZoneSince < _zoneWaitSeconds) return false;
+        _atZoneSince = double.NaN;
+        return true;
+    }
+
+    private void Skip(Collectable item)
+    {
+        _detours = 0;
+        _skipped.Add(item);
+        TargetsSkipped++;
+        if (ReferenceEquals(_target, item)) _target = null;
+    }
+
+    private Collectable? NearestItem(BotVehicle vehicle)
+    {
+        var from = vehicle.Position;
+        Collectable? best = null;
+        float bestDistance = float.MaxValue;
+        void Consider(Collectable item)
+        {
+            if (_skipped.Contains(item) || !vehicle.WouldTake(item)) return;
+            float d = Vector3.DistanceSquared(from, item.Transform.Position);
+            if (d >= bestDistance) return;
+            bestDistance = d;
+            best = item;
+        }
+        foreach (var junk in JunkSorter.MetalJunkList) Consider(junk);
+        foreach (var kind in new[] { typeof(GoldBolt), typeof(BlueBolt) })
+        {
+            foreach (var bolt in LevelProgress.GetActiveCollectablesByType(kind) ?? []) Consider(bolt);
+        }
+        return best;
+    }
+}

@@ -24,6 +24,8 @@ public sealed class AutoplayReport
         OffersTaken = bot.OffersTaken;
         OffersDeclined = bot.OffersDeclined;
         AdsClosed = bot.AdsClosed;
+        NextDayTaps = bot.NextDayTaps;
+        Exceptions = monitor.ExceptionCount;
         ItemsSkipped = bot.TargetsSkipped;
         LiveObjects = monitor.LastObjectCount;
         Failures = monitor.Failures.ToArray();
@@ -42,6 +44,8 @@ public sealed class AutoplayReport
     public int OffersTaken { get; }
     public int OffersDeclined { get; }
     public int AdsClosed { get; }
+    public int NextDayTaps { get; }
+    public int Exceptions { get; }
     public int ItemsSkipped { get; }
     public int LiveObjects { get; }
     public IReadOnlyList<string> Failures { get; }
@@ -60,8 +64,8 @@ public sealed class AutoplayReport
         var c = CultureInfo.InvariantCulture;
         Line(string.Create(c, $"autoplay: {DaysPlayed}{(DaysAsked is { } d ? $" of {d}" : "")} day(s) played from day {FirstDay} in {Frames} frames ({Frames / 60.0:0} s of game time)"));
         Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
-        Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
-        Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}"));
+        Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
+        Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards and purchases only, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);
         if (InvariantsHeld && !Succeeded) Line("  stopped before the asked-for days were played");

@@ -23,8 +23,6 @@ public sealed class BotFinger
 
     public bool IsDown => _down;
 
-    public Vector2 Position => _at;
-
     /// <summary>A tap needs the finger to have been up for a whole frame, so that the press is a new touch.</summary>
     public bool CanTap => !_down && _upFrames > 1;
 

@@ -45,6 +45,15 @@ public sealed class BotRoute
     private double _dropClosedUntil;
     private double _lastDropAt = double.NegativeInfinity;
     private float _lastLoad;
+    private Heading _heading;
+
+    private enum Heading
+    {
+        Item,
+        Shop,
+        Drop,
+        Away,
+    }
 
     public BotRoute(AutoplaySettings settings)
     {
@@ -74,6 +83,7 @@ public sealed class BotRoute
     {
         if (vehicle.Load < _lastLoad) _lastDropAt = Now;
         _lastLoad = vehicle.Load;
+        _heading = Heading.Away;
         if ((PickGoal(vehicle) ?? OutOfZone(vehicle)) is not { } goal) return null;
         var (point, stop) = goal;
         if (Now < _detourUntil) return (_detour, 0.5f);
@@ -87,8 +97,12 @@ public sealed class BotRoute
         if (++_detours > _detoursPerGoal)
         {
             _detours = 0;
-            if (_target is not null) Skip(_target);
-            else CloseShop();
+            switch (_heading)
+            {
+                case Heading.Item when _target is not null: Skip(_target); break;
+                case Heading.Shop: CloseShop(); break;
+                case Heading.Drop: _dropClosedUntil = Now + _dropWaitSeconds; break;
+            }
             return;
         }
         var toGoal = goal - vehicle.Position;
@@ -109,10 +123,12 @@ public sealed class BotRoute
         double now = Now;
         if (now >= _shopClosedUntil && vehicle.CanPayAnUpgrade && Parking.Instance.UpgradeZonePoint is { } zone && zone)
         {
+            _heading = Heading.Shop;
             if (!AtZoneWithoutPanel(vehicle, zone.Position)) return (zone.Position, _zoneStopDistance);
             // The zone did not open its panel: drive out of it and come back later, as a player would.
             Log.Info("autoplay: the upgrade zone did not open its panel; driving out and back");
             _shopClosedUntil = now + _zoneWaitSeconds * 5f;
+            _heading = Heading.Away;
             if (OutOfZone(vehicle) is { } exit) return exit;
         }
         if (Delivery(vehicle) is { } drop) return drop;
@@ -132,6 +148,7 @@ public sealed class BotRoute
             }
             _retargetAt = now + _retargetSeconds;
         }
+        _heading = Heading.Item;
         return _target is null ? null : (_target.Transform.Position, 0f);
     }
 
@@ -151,6 +168,7 @@ public sealed class BotRoute
             away.Y = 0f;
             if (away.Length() > _dropLeaveDistance) return null;
             var outward = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.Normalize(spot);
+            _heading = Heading.Away;
             return (spot + outward * (_dropLeaveDistance + 1f), 0.5f);
         }
         bool waiting = !double.IsNaN(_atDropSince);
@@ -169,6 +187,7 @@ public sealed class BotRoute
             }
         }
         if (_target is not null) _target = null;
+        _heading = Heading.Drop;
         return (spot, _dropStopDistance);
     }
 

@@ -46,8 +46,6 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
 
     public int FirstLevel { get; private set; }
 
-    public int Level => _level;
-
     public int ExceptionCount { get; private set; }
 
     public MoneyLedger? Money => _ledger;

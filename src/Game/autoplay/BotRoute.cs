@@ -46,6 +46,11 @@ public sealed class BotRoute
     private double _lastDropAt = double.NegativeInfinity;
     private float _lastLoad;
     private Heading _heading;
+    private double _fitsCheckedAt = double.NegativeInfinity;
+    private bool _somethingFits;
+    private double _dropSpotCheckedAt = double.NegativeInfinity;
+    private MetalShredderZone? _dropZone;
+    private Vector3? _dropSpot;
 
     private enum Heading
     {
@@ -70,6 +75,7 @@ public sealed class BotRoute
     /// <summary>A new day: nothing is given up on yet.</summary>
     public void NewDay()
     {
+        _dropSpotCheckedAt = _fitsCheckedAt = double.NegativeInfinity;
         _skipped.Clear();
         _target = null;
         _detours = 0;
@@ -172,7 +178,7 @@ public sealed class BotRoute
             return (spot + outward * (_dropLeaveDistance + 1f), 0.5f);
         }
         bool waiting = !double.IsNaN(_atDropSince);
-        if (!waiting && vehicle.Load < vehicle.Capacity * _fullShare && NearestItem(vehicle) is not null) return null;
+        if (!waiting && vehicle.Load < vehicle.Capacity * _fullShare && SomethingFits(vehicle)) return null;
         var flat = vehicle.Position - spot;
         flat.Y = 0f;
         if (flat.Length() <= _dropStopDistance * 2f)
@@ -199,13 +205,26 @@ public sealed class BotRoute
         GameObject.FindFirstObjectOfType<FinalProduct>() is not null ||
         GameObject.FindFirstObjectOfType<Coin>() is not null;
 
-    /// <summary>The middle of the metal shredder's delivery zone, when the shredder is in today's yard.</summary>
-    private static Vector3? DropSpot()
+    /// <summary>Whether some item would still fit, looked up at the pace of the retargeting.</summary>
+    private bool SomethingFits(BotVehicle vehicle)
     {
-        var zone = GameObject.FindFirstObjectOfType<MetalShredderZone>();
-        if (zone is null) return null;
-        var volume = zone.GetComponent<BoxCollider>();
-        return zone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
+        if (Now >= _fitsCheckedAt + _retargetSeconds)
+        {
+            _fitsCheckedAt = Now;
+            _somethingFits = NearestItem(vehicle) is not null;
+        }
+        return _somethingFits;
+    }
+
+    /// <summary>The middle of the metal shredder's delivery zone, when the shredder is in today's yard (looked up once a second).</summary>
+    private Vector3? DropSpot()
+    {
+        if (Now < _dropSpotCheckedAt + 1.0 && (_dropZone is null || _dropZone)) return _dropSpot;
+        _dropSpotCheckedAt = Now;
+        _dropZone = GameObject.FindFirstObjectOfType<MetalShredderZone>();
+        var volume = _dropZone?.GetComponent<BoxCollider>();
+        _dropSpot = _dropZone is null ? null : _dropZone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
+        return _dropSpot;
     }
 
     /// <summary>A point well outside the upgrade zone while the vehicle is still near it: the day is never left standing there.</summary>

@@ -26,10 +26,10 @@ public class AutoplayTests
     {
         private readonly TempFolder _folder = new();
 
-        public BotRun(int days)
+        public BotRun(int days, bool cheat = true)
         {
             var store = SettingsStore.Open(System.IO.Path.Combine(_folder.Path, "settings.json"));
-            Run = new GameRun(store, cheat: true, keys: new EngineKeyInput(), dataDir: _folder.Path, content: SmallLocation());
+            Run = new GameRun(store, cheat: cheat, keys: new EngineKeyInput(), dataDir: _folder.Path, content: SmallLocation());
             Session = AutoplaySession.Install(Run.Host, new AutoplaySettings { Days = days, DaySeconds = 40f, StuckDaySeconds = 120f });
         }
 
@@ -66,6 +66,25 @@ public class AutoplayTests
         Assert.Equal(2, report.OffersTaken + report.OffersDeclined);
         Assert.True(report.UpgradesBought > 0, report.ToString());
         Assert.Contains(Player.Instance.CraneDriver!.AllUpgrades(), u => u.PropertyNumber > 0);
+    }
+
+    [Fact]
+    public void Without_the_developer_shortcuts_the_bot_watches_the_offer_s_video_to_the_end_and_closes_it()
+    {
+        using var bot = new BotRun(days: 1, cheat: false);
+        Assert.True(bot.Run.Host.RunUntil(() => bot.Session.Bot.DaysStarted > 0 && bot.Run.Ui.ShownPanel == bot.Run.Ui.GameplayPanel, 60 * 30));
+        bot.Run.Host.RunFrames(120);
+        // Standing in for the day's tasks, which bring the next-day button in the game.
+        bot.Run.Game.NextDayButton!.Show();
+        bot.Play(60 * 60 * 2);
+
+        var report = bot.Session.Report();
+        Assert.True(report.Succeeded, report.ToString());
+        Assert.Equal(1, report.OffersTaken);
+        Assert.Equal(1, report.NextDayTaps);
+        Assert.True(report.AdsClosed >= 1, report.ToString());
+        Assert.True(report.MoneyFromRewards > 0, report.ToString());
+        Assert.Null(Ads.Instance.Overlay);
     }
 
     public static TheoryData<string, Action<GameRun>, string> Faults => new()

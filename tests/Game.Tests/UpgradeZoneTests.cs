@@ -46,6 +46,24 @@ public class UpgradeZoneTests
         Assert.Empty(panel.Rows);
     }
 
+    [Fact]
+    public void A_day_ended_inside_the_zone_lets_the_next_day_open_the_panel_again()
+    {
+        using var run = new GameRun(content: GameRun.EmptyDays());
+        run.RunUntilStartPanel();
+        OpenPanel(run);
+        var zone = GameObject.FindFirstObjectOfType<UpgradeZone>()!;
+        Assert.True(zone.PlayerOnUpgradeZone);
+
+        run.EndDay();
+        run.RunUntilStartPanel();
+        Assert.False(zone.PlayerOnUpgradeZone);
+
+        OpenPanel(run);
+        Assert.True(zone.PlayerOnUpgradeZone);
+        Assert.Same(run.Ui.UpgradePanel, run.Ui.ShownPanel);
+    }
+
     private static UpgradePanel OpenPanel(GameRun run)
     {
         run.Game.StartPlayDay();

@@ -10,6 +10,8 @@ namespace Scrapyard.Game;
 public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     private bool _playerOnUpgradeZone;
+    private Collider? _vehicle;
+    private int _stepsOutside;
 
     /// <summary>The volume a vehicle enters.</summary>
     public Collider? CollEnter { get; set; }
@@ -21,10 +23,30 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
 
     protected override void Start() => SwitchVolumes(false);
 
+    /// <summary>
+    /// A vehicle can leave without an exit: parked away at the day's end while it was switched off, or removed.
+    /// When it has been outside the leaving volume for a whole physics step with no exit, the zone forgets it,
+    /// so that driving in opens the panel again.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (!_playerOnUpgradeZone) return;
+        bool inside = _vehicle is { IsAlive: true, Enabled: true } vehicle && vehicle.GameObject.ActiveInHierarchy &&
+                      (CollExit is null || vehicle.Bounds.Intersects(CollExit.Bounds));
+        _stepsOutside = inside ? 0 : _stepsOutside + 1;
+        if (_stepsOutside < 2) return;
+        _vehicle = null;
+        _playerOnUpgradeZone = false;
+        _stepsOutside = 0;
+        SwitchVolumes(false);
+    }
+
     public void OnTriggerEnter(Collider other)
     {
         if (_playerOnUpgradeZone || !IsVehicle(other)) return;
         _playerOnUpgradeZone = true;
+        _vehicle = other;
+        _stepsOutside = 0;
         if (UIManager.Instance is { } ui)
         {
             ui.ShowUpgradePanel();
@@ -38,6 +60,7 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
     {
         if (!_playerOnUpgradeZone || !IsVehicle(other)) return;
         _playerOnUpgradeZone = false;
+        _vehicle = null;
         UIManager.Instance?.ShowGameplayPanel();
         GameCamera.Instance.SetCameraLastOffset();
         SwitchVolumes(false);

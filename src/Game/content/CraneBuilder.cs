@@ -28,11 +28,11 @@ public static class CraneBuilder
 
     /// <summary>The crane models by vehicle index, inactive under <paramref name="templates"/>.</summary>
     public static List<Crane> BuildCranes(Transform templates) =>
-        CraneUpgradeContent.Models.Select(spec => CraneTemplate(templates, spec)).ToList();
+        CraneUpgradeContent.Models.Select(design => CraneTemplate(templates, design)).ToList();
 
     /// <summary>The magnet tools by radius level group, inactive under <paramref name="templates"/>.</summary>
     public static List<MagnetVehicleTool> BuildTools(Transform templates) =>
-        CraneUpgradeContent.Tools.Select(spec => MagnetTool(templates, spec)).ToList();
+        CraneUpgradeContent.Tools.Select(design => MagnetTool(templates, design)).ToList();
 
     /// <summary>Gives the crane driver its models and its upgrade levels.</summary>
     public static void Equip(CraneDriver driver, Transform templates)
@@ -59,12 +59,12 @@ public static class CraneBuilder
         resource.CraneUpgradeParticle = Burst(templates, "CraneUpgradeParticle", 40, 0.4f, new Color(0.45f, 0.9f, 1f), 3f);
     }
 
-    internal static Crane CraneTemplate(Transform templates, CraneModelSpec spec)
+    internal static Crane CraneTemplate(Transform templates, CraneModelDesign design)
     {
-        float s = spec.Scale;
-        Color.TryParseHex(spec.Paint, out var paintColor);
-        var paint = new Material(spec.Name + "Paint") { Color = paintColor };
-        var root = new GameObject(spec.Name, templates);
+        float s = design.Scale;
+        Color.TryParseHex(design.Paint, out var paintColor);
+        var paint = new Material(design.Name + "Paint") { Color = paintColor };
+        var root = new GameObject(design.Name, templates);
         root.SetActive(false);
         var crane = root.AddComponent<Crane>();
         var node = new GameObject("Controller", root.Transform) { Layer = Layers.Car };
@@ -82,7 +82,7 @@ public static class CraneBuilder
         Part(PrimitiveType.Cube, Dark, hull.Transform, new(0f, 0.8f * s, 1.85f * s), new(2f * s, 0.3f * s, 0.1f * s));
         var controller = node.AddComponent<CraneController>();
         var model = root.AddComponent<CraneModel>();
-        var gear = RunningGear(spec, hull.Transform, controller, model);
+        var gear = RunningGear(design, hull.Transform, controller, model);
 
         var turret = GameObject.Create("Turret", hull.Transform, new Vector3(0f, 1.05f * s, -0.3f * s));
         var top = new GameObject("TopBody", turret.Transform);
@@ -160,11 +160,11 @@ public static class CraneBuilder
         return crane;
     }
 
-    internal static MagnetVehicleTool MagnetTool(Transform templates, MagnetToolSpec spec)
+    internal static MagnetVehicleTool MagnetTool(Transform templates, MagnetToolDesign design)
     {
-        var toolObject = new GameObject($"MagnetTool{spec.Id}", templates) { Tag = MagnetTag, Layer = CollectLayers.CollectTrigger };
+        var toolObject = new GameObject($"MagnetTool{design.Id}", templates) { Tag = MagnetTag, Layer = CollectLayers.CollectTrigger };
         toolObject.SetActive(false);
-        float d = spec.Diameter;
+        float d = design.Diameter;
         Part(PrimitiveType.Cylinder, Steel, toolObject.Transform, Vector3.Zero, new(d, 0.12f, d));
         Part(PrimitiveType.Cylinder, Dark, toolObject.Transform, new(0f, 0.18f, 0f), new(d * 0.5f, 0.08f, d * 0.5f));
         Part(PrimitiveType.Cube, Dark, toolObject.Transform, new(0f, 0.32f, 0f), new(0.15f, 0.2f, 0.15f));
@@ -173,24 +173,24 @@ public static class CraneBuilder
         box.Size = new Vector3(d, 0.6f, d);
         box.Center = new Vector3(0f, -0.35f, 0f);
         var tool = toolObject.AddComponent<MagnetVehicleTool>();
-        tool.Id = spec.Id;
-        tool.EffectRadius = spec.EffectRadius;
-        tool.GravitationMagnitude = spec.GravitationMagnitude;
+        tool.Id = design.Id;
+        tool.EffectRadius = design.EffectRadius;
+        tool.GravitationMagnitude = design.GravitationMagnitude;
         tool.BoxVolume = box;
         return tool;
     }
 
     private static (List<Trail> Trails, List<ParticleEffect> Dust, List<ParticleEffect> Snow) RunningGear(
-        CraneModelSpec spec, Transform hull, CraneController controller, CraneModel model)
+        CraneModelDesign design, Transform hull, CraneController controller, CraneModel model)
     {
-        float s = spec.Scale;
+        float s = design.Scale;
         var trails = new List<Trail>();
         var dust = new List<ParticleEffect>();
         var snow = new List<ParticleEffect>();
         var rear = new List<Vector3>();
-        if (spec.Gear == CraneRunningGear.Tracks)
+        if (design.Gear == CraneRunningGear.Tracks)
         {
-            var track = new Material(spec.Name + "Track") { Color = new Color(0.12f, 0.12f, 0.13f) };
+            var track = new Material(design.Name + "Track") { Color = new Color(0.12f, 0.12f, 0.13f) };
             foreach (float x in new[] { -1.2f * s, 1.2f * s })
             {
                 Part(PrimitiveType.Cube, track, hull, new(x, 0.45f * s, 0f), new(0.6f * s, 0.7f * s, 3.4f * s));
@@ -205,7 +205,7 @@ public static class CraneBuilder
         }
         else
         {
-            float[] rows = spec.Gear == CraneRunningGear.SixWheels ? [1.25f, 0f, -1.25f] : [1.2f, -1.2f];
+            float[] rows = design.Gear == CraneRunningGear.SixWheels ? [1.25f, 0f, -1.25f] : [1.2f, -1.2f];
             var wheels = new List<Transform>();
             foreach (float z in rows)
             {

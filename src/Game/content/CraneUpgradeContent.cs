@@ -8,7 +8,7 @@ namespace Scrapyard.Game;
 public static class CraneUpgradeContent
 {
     /// <summary>The crane models by vehicle index: the small wheeled crane, the six-wheeler, the crawler.</summary>
-    public static readonly CraneModelSpec[] Models =
+    public static readonly CraneModelDesign[] Models =
     [
         new("CraneSmall", 1f, CraneRunningGear.FourWheels, "#F2B51F"),
         new("CraneMedium", 1.25f, CraneRunningGear.SixWheels, "#EE7F1E"),
@@ -16,7 +16,7 @@ public static class CraneUpgradeContent
     ];
 
     /// <summary>Magnet tools by radius level group: ever wider discs.</summary>
-    public static readonly MagnetToolSpec[] Tools =
+    public static readonly MagnetToolDesign[] Tools =
     [
         new(1, 1.3f, 4f, 0.45f),
         new(2, 1.7f, 5f, 0.55f),

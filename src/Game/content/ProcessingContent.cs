@@ -11,10 +11,10 @@ namespace Scrapyard.Game;
 public static class ProcessingContent
 {
     /// <summary>A metal product: its value in money, its size and its colour.</summary>
-    public readonly record struct ProductSpec(string Name, int Value, float Size, Color Color);
+    public readonly record struct ProductDesign(string Name, int Value, float Size, Color Color);
 
     /// <summary>An empty barrel: the kilograms of food it takes, its fill time and the product it becomes.</summary>
-    public readonly record struct BarrelSpec(string Name, float Value, float FillDuration, float Height, ProductSpec Product);
+    public readonly record struct BarrelDesign(string Name, float Value, float FillDuration, float Height, ProductDesign Product);
 
     /// <summary>
     /// The stations stand in the yard's corners beside the parking lots, their belts running north; the metal
@@ -26,7 +26,7 @@ public static class ProcessingContent
     public const float ShredderSpeedCoefficient = 1f;
 
     /// <summary>The metal products, most valuable first.</summary>
-    public static readonly ProductSpec[] MetalProducts =
+    public static readonly ProductDesign[] MetalProducts =
     [
         new("MetalBale_25", 25, 0.9f, new Color(0.36f, 0.42f, 0.52f)),
         new("MetalBale_10", 10, 0.7f, new Color(0.55f, 0.58f, 0.62f)),
@@ -36,10 +36,10 @@ public static class ProcessingContent
     ];
 
     /// <summary>The barrels, smallest value first (the container tries them from the last one down).</summary>
-    public static readonly BarrelSpec[] Barrels =
+    public static readonly BarrelDesign[] Barrels =
     [
-        new("Barrel_5", 5f, 2f, 0.8f, new ProductSpec("FoodCan_5", 5, 0.5f, new Color(0.85f, 0.35f, 0.25f))),
-        new("Barrel_10", 10f, 2.5f, 1.1f, new ProductSpec("FoodCan_10", 10, 0.65f, new Color(0.3f, 0.65f, 0.3f))),
+        new("Barrel_5", 5f, 2f, 0.8f, new ProductDesign("FoodCan_5", 5, 0.5f, new Color(0.85f, 0.35f, 0.25f))),
+        new("Barrel_10", 10f, 2.5f, 1.1f, new ProductDesign("FoodCan_10", 10, 0.65f, new Color(0.3f, 0.65f, 0.3f))),
     ];
 
     /// <summary>The 10 × 10 colours of the scrap atlas, row by row (y from 1 to 10, x from 1 to 10).</summary>

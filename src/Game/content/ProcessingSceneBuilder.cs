@@ -35,7 +35,7 @@ public static class ProcessingSceneBuilder
         resource.CoinTemplate = CoinTemplate(templates);
         resource.ScrapTemplates.AddRange(ScrapTemplates(templates));
         var aura = AuraTemplate(templates);
-        foreach (var spec in ProcessingContent.MetalProducts) resource.FinalProductTemplates.Add(Product(templates, spec, PrimitiveType.Cube, aura));
+        foreach (var design in ProcessingContent.MetalProducts) resource.FinalProductTemplates.Add(Product(templates, design, PrimitiveType.Cube, aura));
         var target = new GameObject("CoinTarget");
         target.AddComponent<CoinTargetPoint>();
         resource.CoinTarget = target.Transform;
@@ -209,14 +209,14 @@ public static class ProcessingSceneBuilder
         return aura.AddComponent<FinalProductAura>();
     }
 
-    private static FinalProduct Product(Transform templates, ProcessingContent.ProductSpec spec, PrimitiveType shape, FinalProductAura? aura)
+    private static FinalProduct Product(Transform templates, ProcessingContent.ProductDesign design, PrimitiveType shape, FinalProductAura? aura)
     {
-        var go = Primitive.Create(shape, new Material(spec.Name) { Color = spec.Color }, templates);
-        go.Name = spec.Name;
-        go.Transform.LocalScale = new Vector3(spec.Size);
+        var go = Primitive.Create(shape, new Material(design.Name) { Color = design.Color }, templates);
+        go.Name = design.Name;
+        go.Transform.LocalScale = new Vector3(design.Size);
         go.Layer = ProductLayers.FinalProduct;
         var product = go.AddComponent<FinalProduct>();
-        product.Value = spec.Value;
+        product.Value = design.Value;
         product.AuraTemplate = aura;
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -247,15 +247,15 @@ public static class ProcessingSceneBuilder
     private static BarrelContainer BarrelContainerTemplate(Transform templates)
     {
         var container = new GameObject("BarrelContainer", templates).AddComponent<BarrelContainer>();
-        foreach (var spec in ProcessingContent.Barrels)
+        foreach (var design in ProcessingContent.Barrels)
         {
-            var barrel = Primitive.Create(PrimitiveType.Cylinder, new Material(spec.Name) { Color = new Color(0.55f, 0.36f, 0.2f) }, templates);
-            barrel.Name = spec.Name;
-            barrel.Transform.LocalScale = new Vector3(0.8f, spec.Height * 0.5f, 0.8f);
+            var barrel = Primitive.Create(PrimitiveType.Cylinder, new Material(design.Name) { Color = new Color(0.55f, 0.36f, 0.2f) }, templates);
+            barrel.Name = design.Name;
+            barrel.Transform.LocalScale = new Vector3(0.8f, design.Height * 0.5f, 0.8f);
             var empty = barrel.AddComponent<BarrelEmpty>();
-            empty.Value = spec.Value;
-            empty.FillDuration = spec.FillDuration;
-            empty.FinalProduct = Product(templates, spec.Product, PrimitiveType.Sphere, null);
+            empty.Value = design.Value;
+            empty.FillDuration = design.FillDuration;
+            empty.FinalProduct = Product(templates, design.Product, PrimitiveType.Sphere, null);
             container.EmptyBarrels.Add(empty);
         }
         return container;

@@ -1,4 +1,4 @@
 namespace Scrapyard.Game;
 
 /// <summary>One crane model: its name, its size against the small crane, its running gear and its paint.</summary>
-public sealed record CraneModelSpec(string Name, float Scale, CraneRunningGear Gear, string Paint);
+public sealed record CraneModelDesign(string Name, float Scale, CraneRunningGear Gear, string Paint);

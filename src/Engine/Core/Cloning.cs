@@ -14,7 +14,7 @@ namespace Scrapyard.Engine;
 /// </summary>
 public static class Cloning
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool NotCloned)[]> FieldCache = new();
 
     internal static T Instantiate<T>(T template, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace)
         where T : EngineObject
@@ -92,9 +92,9 @@ public static class Cloning
 
     private static void RemapFields(Component source, Component copy, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in FieldsOf(source.GetType()))
+        foreach (var (f, notCloned) in FieldsOf(source.GetType()))
         {
-            if (f.IsDefined(typeof(NotClonedAttribute)))
+            if (notCloned)
             {
                 f.SetValue(copy, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
                 continue;
@@ -148,13 +148,13 @@ public static class Cloning
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static (FieldInfo Field, bool NotCloned)[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(Component); cur = cur.BaseType)
         {
             fields.AddRange(cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         }
-        return fields.ToArray();
+        return fields.Select(f => (f, f.IsDefined(typeof(NotClonedAttribute)))).ToArray();
     });
 }

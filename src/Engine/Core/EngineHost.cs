@@ -20,6 +20,7 @@ public sealed class EngineHost : IDisposable
     [ThreadStatic] private static EngineHost? _current;
 
     private readonly List<IEngineSystem> _systems = new();
+    private readonly Dictionary<Type, object> _states = new();
     private float _fixedAccumulator;
     private SettingsStore _settings;
 
@@ -85,6 +86,26 @@ public sealed class EngineHost : IDisposable
     public IFrameProfiler? Profiler { get; set; }
 
     public int ComponentUpdateCount => Lifecycle.Updates.Count;
+
+    /// <summary>
+    /// The state of type <typeparamref name="T"/> that belongs to this engine, made on first use. Static services
+    /// keep their per-run data here, so that every new engine starts as a freshly started game.
+    /// </summary>
+    public T GetState<T>() where T : class, new()
+    {
+        if (_states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        _states[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The state of type <typeparamref name="T"/> if it was made already.</summary>
+    public bool TryGetState<T>(out T state) where T : class
+    {
+        bool found = _states.TryGetValue(typeof(T), out var value);
+        state = found ? (T)value! : null!;
+        return found;
+    }
 
     /// <summary>Makes this host the current one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;

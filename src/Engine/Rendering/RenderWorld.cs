@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Scrapyard.Engine;
 
@@ -11,7 +10,6 @@ namespace Scrapyard.Engine;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<EngineHost, RenderWorld> Worlds = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
@@ -19,7 +17,7 @@ public sealed class RenderWorld
     private int _immediateFrame = -1;
 
     /// <summary>The render data of an engine, made on first use.</summary>
-    public static RenderWorld Of(EngineHost host) => Worlds.GetValue(host, static _ => new RenderWorld());
+    public static RenderWorld Of(EngineHost host) => host.GetState<RenderWorld>();
 
     public static RenderWorld Current => Of(EngineHost.Current);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -12,8 +11,6 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class JunkSorter
 {
-    private static readonly ConditionalWeakTable<EngineHost, State> States = new();
-
     private sealed class State
     {
         public List<Collectable>? MetalJunkList;
@@ -29,7 +26,7 @@ public static class JunkSorter
         public int FoodJunkRemoveCounter;
     }
 
-    private static State S => States.GetValue(EngineHost.Current, _ => new State());
+    private static State S => EngineHost.Current.GetState<State>();
 
     /// <summary>True while the junk booster makes all junk collectable.</summary>
     public static bool RewardRun => S.RewardRun;

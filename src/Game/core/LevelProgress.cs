@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -12,8 +11,6 @@ namespace Scrapyard.Game;
 public static class LevelProgress
 {
     private const float _checkPointPercent = 0.9f;
-
-    private static readonly ConditionalWeakTable<EngineHost, State> States = new();
 
     private sealed class State
     {
@@ -42,7 +39,7 @@ public static class LevelProgress
         public Action? FoodProgressComplete;
     }
 
-    private static State S => States.GetValue(EngineHost.Current, _ => new State());
+    private static State S => EngineHost.Current.GetState<State>();
 
     /// <summary>The number of junk items delivered so far, after every overall recomputation.</summary>
     public static event Action<int>? OnCollectedCountUpdate

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -11,9 +10,8 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class CollectableManager
 {
-    private static readonly ConditionalWeakTable<EngineHost, List<int>> Lists = new();
-
-    private static List<int>? IdentifiersOrNone => Lists.TryGetValue(EngineHost.Current, out var list) ? list : null;
+    private static List<int>? IdentifiersOrNone =>
+        EngineHost.Current.TryGetState<ResetIdentifiers>(out var state) ? state.List : null;
 
     /// <summary>The identifiers whose marks the end of the day deletes (duplicates stay).</summary>
     public static IReadOnlyList<int> IdentifiersForReset => IdentifiersOrNone ?? (IReadOnlyList<int>)[];
@@ -60,7 +58,7 @@ public static class CollectableManager
     public static void AddIdentifier(int identifier)
     {
         if (identifier == 0) return;
-        Lists.GetValue(EngineHost.Current, _ => new List<int>()).Add(identifier);
+        EngineHost.Current.GetState<ResetIdentifiers>().List.Add(identifier);
     }
 
     /// <summary>End of the day: the day's junk marks are deleted and the store is flushed.</summary>
@@ -77,5 +75,10 @@ public static class CollectableManager
     private static void UpdateTaskManager(IReadOnlyList<Collectable> collectables)
     {
         foreach (var (id, count) in JunkSorter.SortById(collectables)) TaskManager.Instance.CheckSpecificJunkTask(id, count);
+    }
+
+    private sealed class ResetIdentifiers
+    {
+        public List<int> List { get; } = new();
     }
 }

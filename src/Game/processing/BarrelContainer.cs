@@ -7,7 +7,7 @@ namespace Scrapyard.Game;
 /// One food batch on its way through the shredder: its weight is cut into empty barrels (the largest that
 /// fits first) sent one after the other to the filling tube. Sending stands still while the shredder is off.
 /// </summary>
-public sealed class BarrelContainer : Component
+public sealed class BarrelContainer : ShredderResetListener
 {
     private ScrapContainerParameters? _scrapParameter;
     private IReadOnlyList<Transform> _linePath = [];
@@ -19,7 +19,6 @@ public sealed class BarrelContainer : Component
     private int _completedGroups;
     private bool _pauseGenerate;
     private bool _reset;
-    private bool _subscribed;
 
     /// <summary>The empty-barrel templates, ordered by increasing value (designer data).</summary>
     public List<BarrelEmpty> EmptyBarrels { get; } = new();
@@ -86,22 +85,8 @@ public sealed class BarrelContainer : Component
 
     public void SubscribeToStateChange(Shredder.State state) => _pauseGenerate = state == Shredder.State.Off;
 
-    public void SubscribeToShredderReset()
-    {
-        if (_subscribed) return;
-        Shredder.OnReset += OnShredderReset;
-        _subscribed = true;
-    }
-
-    public void UnsubscribeFromShredderReset()
-    {
-        if (!_subscribed) return;
-        Shredder.OnReset -= OnShredderReset;
-        _subscribed = false;
-    }
-
     /// <summary>End of the day: barrels not sent yet are never sent.</summary>
-    public void OnShredderReset()
+    public override void OnShredderReset()
     {
         _reset = true;
         _barrelCount = 0;

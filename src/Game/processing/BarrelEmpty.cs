@@ -7,7 +7,7 @@ namespace Scrapyard.Game;
 /// An empty barrel riding to the food shredder's filling tube at 2 × k units a second. Under the tube it is
 /// filled (the line pauses meanwhile) and becomes one food product worth its value.
 /// </summary>
-public sealed class BarrelEmpty : Component
+public sealed class BarrelEmpty : ShredderResetListener
 {
     public const float ProductGrowDuration = 0.6f;
     public const float ProductGrowFactor = 1.5f;
@@ -16,7 +16,6 @@ public sealed class BarrelEmpty : Component
     private IReadOnlyList<Transform> _path = [];
     [NotCloned] private Action? _callback;
     [NotCloned] private Sequence _move;
-    private bool _subscribed;
 
     /// <summary>The food product this barrel becomes (designer data).</summary>
     public FinalProduct? FinalProduct { get; set; }
@@ -91,21 +90,7 @@ public sealed class BarrelEmpty : Component
         });
     }
 
-    public void SubscribeToShredderReset()
-    {
-        if (_subscribed) return;
-        Shredder.OnReset += OnShredderReset;
-        _subscribed = true;
-    }
-
-    public void UnsubscribeFromShredderReset()
-    {
-        if (!_subscribed) return;
-        Shredder.OnReset -= OnShredderReset;
-        _subscribed = false;
-    }
-
-    public void OnShredderReset()
+    public override void OnShredderReset()
     {
         _move.Kill();
         UnsubscribeFromShredderReset();

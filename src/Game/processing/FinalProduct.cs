@@ -7,7 +7,7 @@ namespace Scrapyard.Game;
 /// A finished product thrown out of a shredder: it flies to a point beside the line (untouchable meanwhile),
 /// drops under physics with a glowing aura and rolls on until a final-product collector sells it.
 /// </summary>
-public sealed class FinalProduct : Component
+public sealed class FinalProduct : ShredderResetListener
 {
     public const float ImpulseStrength = 6f;
 
@@ -17,7 +17,6 @@ public sealed class FinalProduct : Component
     [NotCloned] private Action<int>? _callback;
     private bool _collected;
     private bool _landed;
-    private bool _subscribed;
 
     public FinalProductAura? AuraTemplate { get; set; }
 
@@ -92,22 +91,8 @@ public sealed class FinalProduct : Component
         Tween.Move(Transform, _targetPos, _duration).SetEase(Ease.Linear).OnComplete(Land);
     }
 
-    public void SubscribeToShredderReset()
-    {
-        if (_subscribed) return;
-        Shredder.OnReset += OnShredderReset;
-        _subscribed = true;
-    }
-
-    public void UnsubscribeFromShredderReset()
-    {
-        if (!_subscribed) return;
-        Shredder.OnReset -= OnShredderReset;
-        _subscribed = false;
-    }
-
     /// <summary>End of the day: the product goes, collected or not.</summary>
-    public void OnShredderReset()
+    public override void OnShredderReset()
     {
         UnsubscribeFromShredderReset();
         RemoveAura();

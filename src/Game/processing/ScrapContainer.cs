@@ -9,7 +9,7 @@ namespace Scrapyard.Game;
 /// piece a kilogram) sent along the conveyor one after the other; when the last group has arrived the weight
 /// becomes final products, chosen greedily from the product templates, thrown out at the product exit.
 /// </summary>
-public sealed class ScrapContainer : Component
+public sealed class ScrapContainer : ShredderResetListener
 {
     public const float ProductSpreadSeconds = 1f;
     public const float ProductFlightDuration = 0.5f;
@@ -23,7 +23,6 @@ public sealed class ScrapContainer : Component
     private int _groupCount;
     private int _completedGroups;
     private bool _reset;
-    private bool _subscribed;
 
     public ScrapGroup? ScrapGroupTemplate { get; set; }
 
@@ -120,22 +119,8 @@ public sealed class ScrapContainer : Component
         if (products.Count > 0) StartCoroutine(IE_GenerateFinalProducts(products));
     }
 
-    public void SubscribeToShredderReset()
-    {
-        if (_subscribed) return;
-        Shredder.OnReset += OnShredderReset;
-        _subscribed = true;
-    }
-
-    public void UnsubscribeFromShredderReset()
-    {
-        if (!_subscribed) return;
-        Shredder.OnReset -= OnShredderReset;
-        _subscribed = false;
-    }
-
     /// <summary>End of the day: groups and products not made yet are never made.</summary>
-    public void OnShredderReset()
+    public override void OnShredderReset()
     {
         _reset = true;
         UnsubscribeFromShredderReset();

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -26,8 +25,6 @@ public abstract class Shredder : Component
 
     public const float ConveyorLoopDuration = 0.5f;
     public const string MainTextureProperty = "_MainTex";
-
-    private static readonly ConditionalWeakTable<EngineHost, ResetListeners> ResetTable = new();
 
     private State _state = State.On;
     [NotCloned] private Tween _conveyorTween;
@@ -77,7 +74,7 @@ public abstract class Shredder : Component
 
     public static int ResetListenerCount => Listeners.Handlers?.GetInvocationList().Length ?? 0;
 
-    private static ResetListeners Listeners => ResetTable.GetValue(EngineHost.Current, _ => new ResetListeners());
+    private static ResetListeners Listeners => EngineHost.Current.GetState<ResetListeners>();
 
     /// <summary>The speed factor of the production line; every processing duration is divided by it.</summary>
     public static float SpeedCoefficient

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -15,15 +14,13 @@ public static class Analytics
     public const string SessionDurationKey = "Analytics.Time.SessionDuration";
     public const string LogFileName = "analytics.log";
 
-    private static readonly ConditionalWeakTable<EngineHost, TimerState> Timers = new();
-
     private sealed class TimerState
     {
         public bool TimerActive;
         public float StartTime;
     }
 
-    private static TimerState Timer => Timers.GetValue(EngineHost.Current, _ => new TimerState());
+    private static TimerState Timer => EngineHost.Current.GetState<TimerState>();
 
     public static string LogPath => Path.Combine(Application.PersistentDataPath, LogFileName);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -9,8 +8,6 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class Haptic
 {
-    private static readonly ConditionalWeakTable<EngineHost, HapticState> States = new();
-
     private sealed class HapticState
     {
         public bool EnableHaptic = true;
@@ -18,7 +15,7 @@ public static class Haptic
         public int PulseCount;
     }
 
-    private static HapticState S => States.GetValue(EngineHost.Current, _ => new HapticState());
+    private static HapticState S => EngineHost.Current.GetState<HapticState>();
 
     /// <summary>Raised for every pulse that passes the setting and the rate limit.</summary>
     public static event Action<ImpactFeedback>? OnPulse;

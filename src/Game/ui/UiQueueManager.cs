@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -10,8 +9,6 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class UiQueueManager
 {
-    private static readonly ConditionalWeakTable<EngineHost, QueueState> States = new();
-
     private sealed class QueueState
     {
         public SortedDictionary<int, QueueParameter>? SortedUiQueue;
@@ -21,7 +18,7 @@ public static class UiQueueManager
         public Action? UiQueueCompleteWork;
     }
 
-    private static QueueState S => States.GetValue(EngineHost.Current, _ => new QueueState());
+    private static QueueState S => EngineHost.Current.GetState<QueueState>();
 
     /// <summary>Whether a pop-up is on screen.</summary>
     public static bool InProcess => S.InProcess;

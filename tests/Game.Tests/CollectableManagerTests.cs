@@ -4,7 +4,7 @@ namespace Scrapyard.Game.Tests;
 
 public class CollectableManagerTests
 {
-    private static EngineHost NewHost() => new(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+    private static EngineHost NewHost() => TestHost.Create();
 
     private static List<Collectable> Registered<T>(params (float Weight, int Id, int Identifier)[] items) where T : Collectable, new()
     {

@@ -9,7 +9,7 @@ public class CollectableTests
 
     private static EngineHost NewHost()
     {
-        var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        var host = TestHost.Create();
         Resource.Instance.TrashPassiveMaterial = Passive;
         return host;
     }

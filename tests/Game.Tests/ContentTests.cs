@@ -22,7 +22,7 @@ public class ContentTests
     public void Every_location_scene_is_built_with_one_day_object_per_day_all_off_until_activated()
     {
         var content = GameContent.Load();
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         foreach (var location in content.Locations)
         {
             host.Scenes.Register(location.Scene, ctx => LocationSceneBuilder.Build(ctx, location));

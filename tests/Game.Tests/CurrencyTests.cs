@@ -7,7 +7,7 @@ public class CurrencyTests
     [Fact]
     public void On_a_first_start_every_balance_is_zero_and_each_currency_notifies_once_as_it_loads()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var wallet = new GameObject("wallet");
         Currency[] currencies = [wallet.AddComponent<BlueMoney>(), wallet.AddComponent<GoldMoney>(), wallet.AddComponent<Dollar>()];
         var heard = new int[3];
@@ -25,7 +25,7 @@ public class CurrencyTests
     [Fact]
     public void Silent_additions_are_stored_unheard_and_the_next_loud_change_shows_the_whole_balance()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var gold = new GameObject("wallet").AddComponent<GoldMoney>();
         gold.CurrencyName = "GoldMoney";
         var seen = new List<int>();

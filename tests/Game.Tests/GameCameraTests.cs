@@ -9,7 +9,7 @@ public class GameCameraTests
     {
         public Rig()
         {
-            Host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+            Host = TestHost.Create();
             var rig = new GameObject("rig");
             Camera = rig.AddComponent<GameCamera>();
             var cameraObject = new GameObject("camera", rig.Transform);

@@ -8,7 +8,7 @@ public class HumanControlTests
     [Fact]
     public void A_drag_walks_the_character_along_the_ground_and_lifting_the_finger_stops_it()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var touches = InputState.Install(host);
         var cameraObject = GameObject.Create("camera", GameCamera.Instance.Transform, new Vector3(0f, 20f, -15f));
         cameraObject.Transform.LocalEulerAngles = new Vector3(52f, 0f, 0f);

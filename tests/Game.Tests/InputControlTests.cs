@@ -32,7 +32,7 @@ public class InputControlTests
     {
         public Rig()
         {
-            Host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+            Host = TestHost.Create();
             Touches = InputState.Install(Host);
             Control = new GameObject("input").AddComponent<InputControl>();
             Handler = new GameObject("handler").AddComponent<Recorder>();

@@ -105,7 +105,7 @@ public class ItemContentTests
     public void A_location_scene_lays_out_every_days_items_with_their_identifiers_and_kinds()
     {
         var location = GameContent.Load().Locations[1];
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         host.Scenes.Register(location.Scene, ctx => LocationSceneBuilder.Build(ctx, location));
         var op = host.Scenes.LoadSceneAsync(location.Scene);
         Assert.True(host.RunUntil(() => op.IsDone, 10));

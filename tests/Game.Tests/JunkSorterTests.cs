@@ -6,7 +6,7 @@ public class JunkSorterTests
 {
     private static EngineHost NewHost()
     {
-        var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        var host = TestHost.Create();
         Resource.Instance.TrashPassiveMaterial = new Material("passive");
         return host;
     }

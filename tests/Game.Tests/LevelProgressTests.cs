@@ -4,7 +4,7 @@ namespace Scrapyard.Game.Tests;
 
 public class LevelProgressTests
 {
-    private static EngineHost NewHost() => new(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+    private static EngineHost NewHost() => TestHost.Create();
 
     private static void Register(float metal, float food)
     {

@@ -10,7 +10,7 @@ public class MagnetTriggerTests
     {
         public Rig(float capacity = 10f)
         {
-            Host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+            Host = TestHost.Create();
             CollectLayers.Setup();
             var templates = new GameObject("templates");
             templates.SetActive(false);

@@ -121,7 +121,7 @@ public class PanelTests
     [Fact]
     public void A_pressed_button_grows_to_its_anchors_and_shrinks_back_on_release()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var holder = new GameObject("holder").AddComponent<RectTransform>();
         holder.SizeDelta = new Vector2(200f, 100f);
         var face = UiKit.Stretch(holder.Transform, "face", 8f);

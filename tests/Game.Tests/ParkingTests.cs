@@ -17,7 +17,7 @@ public class ParkingTests
     [InlineData(3, "关卡 3")]
     public void A_locked_lot_shows_its_arrival_day_or_coming_soon(int day, string text)
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var lot = Lot();
         lot.SetUnlockDay(day);
         lot.ShowUnlockDay(true);
@@ -30,7 +30,7 @@ public class ParkingTests
     [Fact]
     public void Showing_arrival_labels_leaves_ghost_and_ready_lots_as_they_are()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var ghost = Lot();
         var ready = Lot();
         ghost.SetUnlockDay(4);
@@ -55,7 +55,7 @@ public class ParkingTests
     [InlineData(DriverType.Saw, false, true, true)]
     public void A_shredder_works_only_on_days_its_vehicle_is_in_use(DriverType driver, bool use, bool metalOn, bool foodOn)
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var parking = Parking.Instance;
         var metal = new GameObject("metal").AddComponent<MetalShredder>();
         var food = new GameObject("food").AddComponent<FoodShredder>();

@@ -115,7 +115,7 @@ public class ServicesTests
     [Fact]
     public void Rate_limited_pulses_come_at_most_once_per_interval_and_none_with_vibration_off()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         for (int i = 0; i < 10; i++) Haptic.CheckInterval(ImpactFeedback.Light, 0.1f);
         Assert.Equal(1, Haptic.PulseCount);
         host.RunFrames(7);

@@ -12,7 +12,7 @@ public class UiQueueTests
             UiQueueManager.AddUiToQueue(priority, () => Lines.Add("show " + priority), () => Lines.Add("hide " + priority));
     }
 
-    private static EngineHost Host() => new(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+    private static EngineHost Host() => TestHost.Create();
 
     [Fact]
     public void The_most_urgent_pop_up_pushes_the_shown_one_aside_and_the_rest_follow_one_at_a_time()

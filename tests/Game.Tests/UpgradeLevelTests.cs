@@ -7,13 +7,6 @@ public class UpgradeLevelTests
     private const string TrunkKey = "crane_trunkUpgrade";
     private const string PowerKey = "crane_maxItemWeightUpgrade";
 
-    private sealed class RecordingDriver : InactiveDriver
-    {
-        public List<UpgradeProperty?> Applied { get; } = new();
-
-        public override void OnUpgrade<T>(T? upgrade) where T : class => Applied.Add(upgrade);
-    }
-
     private static readonly UpgradeTrunk[] Trunks =
     [
         new() { Name = "trunk_1", Price = 0, TrunkSize = 10f, BarValue = 0.4f },

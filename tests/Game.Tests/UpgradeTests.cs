@@ -4,13 +4,6 @@ namespace Scrapyard.Game.Tests;
 
 public class UpgradeTests
 {
-    private sealed class RecordingDriver : InactiveDriver
-    {
-        public List<UpgradeProperty?> Applied { get; } = new();
-
-        public override void OnUpgrade<T>(T? upgrade) where T : class => Applied.Add(upgrade);
-    }
-
     private static readonly UpgradeTrunk[] Levels =
     [
         new() { Name = "a", TrunkSize = 10f },
@@ -25,7 +18,7 @@ public class UpgradeTests
     [InlineData(99, 2)]
     public void Creating_an_upgrade_applies_its_stored_level_at_once(int? stored, int applied)
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         using var log = new LogRecorder();
         if (stored is { } n) Prefs.SetInt("test_trunkUpgrade" + Upgrade.PropertyNumberSuffix, n);
         var driver = new GameObject("driver").AddComponent<RecordingDriver>();

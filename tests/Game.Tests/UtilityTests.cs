@@ -47,7 +47,7 @@ public class UtilityTests
     [MemberData(nameof(Changes))]
     public void A_linear_change_ends_exactly_on_its_target_and_calls_back_on_the_next_frame(string operation, float duration)
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         host.RunFrames(1);
         var parent = new GameObject("parent");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
@@ -101,7 +101,7 @@ public class UtilityTests
     [Fact]
     public void LocalMove_over_a_fifth_of_a_second_steps_evenly()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         host.RunFrames(1);
         var item = new GameObject("item");
         Utility.LocalMove(item.Transform, new Vector3(12f, 0f, 0f), 0.2f);
@@ -113,7 +113,7 @@ public class UtilityTests
     [Fact]
     public void A_change_whose_object_is_removed_half_way_never_calls_back()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var item = new GameObject("item");
         bool called = false;
         Utility.Move(item.Transform, Vector3.One, 0.5f, () => called = true);
@@ -129,7 +129,7 @@ public class UtilityTests
     [InlineData(0)]
     public void A_frame_wait_calls_back_on_the_nth_frame_after_the_call(int frameCount)
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         host.RunFrames(3);
         int start = host.Time.FrameCount;
         int calledAt = -1;
@@ -141,7 +141,7 @@ public class UtilityTests
     [Fact]
     public void A_real_time_wait_ignores_the_time_scale()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         host.Time.TimeScale = 0f;
         double calledAt = -1;
         Utility.Wait(1f, () => calledAt = host.Time.UnscaledTime);
@@ -154,7 +154,7 @@ public class UtilityTests
     [Fact]
     public void No_callback_goes_to_a_removed_component()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var removed = new GameObject("removed").AddComponent<RVBoosterManager>();
         var kept = new GameObject("kept").AddComponent<RVBoosterManager>();
         Utility.Wait(5, removed.Activate);

@@ -16,7 +16,7 @@ public class VehicleMovementTests
     {
         public Rig(float cameraYaw = 0f)
         {
-            Host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+            Host = TestHost.Create();
             Touches = InputState.Install(Host);
             var cameraObject = new GameObject("camera", GameCamera.Instance.Transform);
             var view = new CameraOffset(Vector3.Zero, new Vector3(50f, cameraYaw, 0f));

@@ -21,7 +21,7 @@ public class VolumeLimiterTests
     [Fact]
     public void The_first_item_shows_and_a_small_one_is_hidden_while_the_pile_swells_by_the_cube_root()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var limiter = new GameObject("magnet").AddComponent<CollectedJunkVolumeLimiter>();
         var pile = new List<MetalJunk>();
         void Add(MetalJunk item)
@@ -57,7 +57,7 @@ public class VolumeLimiterTests
     [Fact]
     public void The_pile_never_grows_beyond_its_limits_and_an_item_without_a_model_leaves_no_broken_numbers()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var limiter = new GameObject("magnet").AddComponent<CollectedJunkVolumeLimiter>();
         var flat = Piece(0f, withModelChild: false);
         var pile = new List<MetalJunk> { flat };

@@ -46,7 +46,7 @@ public class WeighToolTests
     [Fact]
     public void Items_that_fell_through_the_ground_are_removed()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var root = new GameObject("junk");
         var counter = root.AddComponent<JunkCounter>();
         GameObject.Create("lying", root.Transform, new Vector3(0f, 0.2f, 0f)).AddComponent<Collectable>();

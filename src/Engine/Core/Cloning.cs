@@ -14,7 +14,7 @@ namespace Scrapyard.Engine;
 /// </summary>
 public static class Cloning
 {
-    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool NotCloned)[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, CopiedField[]> FieldCache = new();
 
     internal static T Instantiate<T>(T template, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace)
         where T : EngineObject
@@ -92,11 +92,11 @@ public static class Cloning
 
     private static void RemapFields(Component source, Component copy, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var (f, notCloned) in FieldsOf(source.GetType()))
+        foreach (var (f, notCloned, reset) in FieldsOf(source.GetType()))
         {
             if (notCloned)
             {
-                f.SetValue(copy, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+                f.SetValue(copy, reset);
                 continue;
             }
             var value = f.GetValue(source);
@@ -148,13 +148,25 @@ public static class Cloning
         return copy;
     }
 
-    private static (FieldInfo Field, bool NotCloned)[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    /// <summary>A field a copy must look at: a not-copied one (with the value it starts from) or a reference.</summary>
+    private readonly record struct CopiedField(FieldInfo Field, bool NotCloned, object? Reset);
+
+    /// <summary>
+    /// The fields of a component type that need work after the raw copy: value-type fields are already copied
+    /// and are left out unless marked not to be copied.
+    /// </summary>
+    private static CopiedField[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(Component); cur = cur.BaseType)
         {
             fields.AddRange(cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         }
-        return fields.Select(f => (f, f.IsDefined(typeof(NotClonedAttribute)))).ToArray();
+        return fields
+            .Select(f => (Field: f, NotCloned: f.IsDefined(typeof(NotClonedAttribute))))
+            .Where(f => f.NotCloned || !f.Field.FieldType.IsValueType)
+            .Select(f => new CopiedField(f.Field, f.NotCloned,
+                f.NotCloned && f.Field.FieldType.IsValueType ? Activator.CreateInstance(f.Field.FieldType) : null))
+            .ToArray();
     });
 }

@@ -78,7 +78,7 @@ public sealed class ParticleBatch
             _colors[v] = Color.Clear;
         }
         Mesh.SetVertices(_vertices);
-        Mesh.Colors = _colors;
+        Mesh.SetColors(_colors);
         if (_meshQuads == quads) return;
         Mesh.Uv = QuadUvs(quads);
         Mesh.SetTriangles(QuadTriangles(quads));

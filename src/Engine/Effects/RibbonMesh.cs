@@ -10,6 +10,9 @@ public sealed class RibbonMesh
     private readonly List<RibbonVertex> _strip = new();
     private readonly List<Vector3> _vertices = new();
     private readonly List<int> _triangles = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
 
     public RibbonMesh(string name)
     {
@@ -37,25 +40,29 @@ public sealed class RibbonMesh
     {
         _vertices.Clear();
         _triangles.Clear();
-        var normals = new Vector3[_strip.Count];
-        var colors = new Color[_strip.Count];
-        var uvs = new Vector2[_strip.Count];
-        for (int i = 0; i < _strip.Count; i++)
+        _normals.Clear();
+        _colors.Clear();
+        _uvs.Clear();
+        foreach (var v in _strip)
         {
-            var v = _strip[i];
             _vertices.Add(v.Position);
-            normals[i] = MathX.Normalized(cameraPosition - v.Position);
-            colors[i] = v.Color;
-            uvs[i] = new Vector2(v.U, v.V);
+            _normals.Add(MathX.Normalized(cameraPosition - v.Position));
+            _colors.Add(v.Color);
+            _uvs.Add(new Vector2(v.U, v.V));
         }
         for (int i = 0; i + 3 < _strip.Count; i += 2)
         {
-            _triangles.AddRange([i, i + 1, i + 3, i, i + 3, i + 2]);
+            _triangles.Add(i);
+            _triangles.Add(i + 1);
+            _triangles.Add(i + 3);
+            _triangles.Add(i);
+            _triangles.Add(i + 3);
+            _triangles.Add(i + 2);
         }
         Mesh.SetVertices(CollectionsMarshal.AsSpan(_vertices));
-        Mesh.Normals = normals;
-        Mesh.Colors = colors;
-        Mesh.Uv = uvs;
+        Mesh.SetNormals(CollectionsMarshal.AsSpan(_normals));
+        Mesh.SetColors(CollectionsMarshal.AsSpan(_colors));
+        Mesh.SetUv(CollectionsMarshal.AsSpan(_uvs));
         Mesh.SetTriangles(CollectionsMarshal.AsSpan(_triangles));
     }
 }

@@ -27,5 +27,5 @@ public sealed class BoxCollider : Collider
         return new BoxShape(s.X, s.Y, s.Z);
     }
 
-    internal override Bounds ComputeBounds(Matrix4x4 localToWorld) => TransformBox(localToWorld, Center, _size * 0.5f);
+    internal override Bounds ComputeBounds(Matrix4x4 localToWorld) => new Bounds(Center, _size * 0.5f).Transform(localToWorld);
 }

@@ -112,15 +112,5 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => System?.Unregister(this);
 
-    internal static Bounds TransformBox(Matrix4x4 m, Vector3 center, Vector3 extents)
-    {
-        var c = Vector3.Transform(center, m);
-        var ax = new Vector3(m.M11, m.M12, m.M13) * extents.X;
-        var ay = new Vector3(m.M21, m.M22, m.M23) * extents.Y;
-        var az = new Vector3(m.M31, m.M32, m.M33) * extents.Z;
-        var e = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
-        return new Bounds(c, e);
-    }
-
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -246,7 +246,7 @@ internal sealed class PhysicsBody
         var rotation = Frame.Rotation;
         var position = Frame.Position;
         SyncedPoseVersion = Frame.PoseVersion;
-        if (!IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        if (!MathX.IsFinite(position) || !MathX.IsFinite(rotation))
         {
             Log.Warn($"physics: {Frame.GameObject.Name} was given a position or rotation that is not a number; its body stays where it was");
             return;
@@ -255,7 +255,6 @@ internal sealed class PhysicsBody
         Body.Orientation = rotation.ToJ();
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Moves the frame to where the simulation put the body.</summary>
     public void PullPose()

@@ -24,7 +24,7 @@ internal sealed class PhysicsQueries
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool hitTriggers)
     {
         hit = default;
-        if (!Ray(ref direction, maxDistance) || !IsFinite(origin)) return false;
+        if (!Ray(ref direction, maxDistance) || !MathX.IsFinite(origin)) return false;
         Begin(mask, hitTriggers);
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_system.World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), max, _pre, _post, out IDynamicTreeProxy? proxy, out var normal, out float lambda))
@@ -38,7 +38,7 @@ internal sealed class PhysicsQueries
     /// <summary>Every collider the ray meets within the distance, nearest first (one hit per collider).</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers)
     {
-        if (!Ray(ref direction, maxDistance) || !IsFinite(origin)) return [];
+        if (!Ray(ref direction, maxDistance) || !MathX.IsFinite(origin)) return [];
         Begin(mask, hitTriggers);
         var o = origin.ToJ();
         var d = direction.ToJ();
@@ -71,7 +71,7 @@ internal sealed class PhysicsQueries
     {
         var half = Vector3.Abs(halfExtents) + new Vector3(Physics.ContactTolerance);
         var query = SupportPrimitives.CreateBox(half.ToJ());
-        var bounds = Collider.TransformBox(Matrix4x4.CreateFromQuaternion(orientation) * Matrix4x4.CreateTranslation(center), Vector3.Zero, half);
+        var bounds = new Bounds(Vector3.Zero, half).Transform(Matrix4x4.CreateFromQuaternion(orientation) * Matrix4x4.CreateTranslation(center));
         var box = new JBoundingBox((bounds.Min).ToJ(), (bounds.Max).ToJ());
         return Overlap(query, orientation, center, box, mask, hitTriggers);
     }
@@ -92,7 +92,7 @@ internal sealed class PhysicsQueries
     private Collider[] Overlap<T>(T query, Quaternion orientation, Vector3 position, JBoundingBox box, int mask, bool hitTriggers)
         where T : ISupportMappable
     {
-        if (!IsFinite(position) || !IsFinite(box.Min.ToNumerics()) || !IsFinite(box.Max.ToNumerics())) return [];
+        if (!MathX.IsFinite(position) || !MathX.IsFinite(box.Min.ToNumerics()) || !MathX.IsFinite(box.Max.ToNumerics())) return [];
         Begin(mask, hitTriggers);
         _candidates.Clear();
         _system.World.DynamicTree.Query(_candidates, in box);
@@ -124,10 +124,9 @@ internal sealed class PhysicsQueries
 
     private static bool Ray(ref Vector3 direction, float maxDistance)
     {
-        if (!IsFinite(direction) || direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
+        if (!MathX.IsFinite(direction) || direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
         direction = Vector3.Normalize(direction);
         return true;
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

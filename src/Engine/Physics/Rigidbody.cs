@@ -108,7 +108,7 @@ public sealed class Rigidbody : Component
         get => Body is not null ? Body.Velocity : _velocity;
         set
         {
-            if (!IsFinite(value)) return;
+            if (!MathX.IsFinite(value)) return;
             if (Body is not null) Body.Velocity = value;
             else _velocity = value;
         }
@@ -120,7 +120,7 @@ public sealed class Rigidbody : Component
         get => Body is not null ? Body.AngularVelocity : _angularVelocity;
         set
         {
-            if (!IsFinite(value)) return;
+            if (!MathX.IsFinite(value)) return;
             if (Body is not null) Body.AngularVelocity = value;
             else _angularVelocity = value;
         }
@@ -161,7 +161,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(force)) return;
+        if (!MathX.IsFinite(force)) return;
         switch (mode)
         {
             case ForceMode.Force:
@@ -183,7 +183,7 @@ public sealed class Rigidbody : Component
     /// <summary>A force whose line passes through <paramref name="position"/>, so that it also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(force) || !IsFinite(position)) return;
+        if (!MathX.IsFinite(force) || !MathX.IsFinite(position)) return;
         AddForce(force, mode);
         AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
     }
@@ -209,7 +209,7 @@ public sealed class Rigidbody : Component
     /// <summary>Torque in world space; the modes work as for <see cref="AddForce"/>, with inertia in place of mass.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(torque)) return;
+        if (!MathX.IsFinite(torque)) return;
         switch (mode)
         {
             case ForceMode.Force:
@@ -231,12 +231,12 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to a position during the next fixed step; a kinematic body pushes what it meets.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (IsFinite(position)) PendingMovePosition = position;
+        if (MathX.IsFinite(position)) PendingMovePosition = position;
     }
 
     public void MoveRotation(Quaternion rotation)
     {
-        if (float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 1e-12f)
+        if (MathX.IsFinite(rotation) && rotation.LengthSquared() > 1e-12f)
         {
             PendingMoveRotation = Quaternion.Normalize(rotation);
         }
@@ -258,5 +258,4 @@ public sealed class Rigidbody : Component
         PendingMoveRotation = null;
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -140,7 +140,8 @@ public sealed class Mesh
             if ((uint)i >= (uint)_vertices.Length)
                 throw new ArgumentException($"mesh \"{Name}\": index {i} names no vertex (the mesh has {_vertices.Length})", nameof(triangles));
         }
-        _triangles = triangles.ToArray();
+        if (_triangles.Length == triangles.Length) triangles.CopyTo(_triangles);
+        else _triangles = triangles.ToArray();
         Changed();
     }
 
@@ -174,6 +175,36 @@ public sealed class Mesh
         }
         _normals = normals;
         Changed();
+    }
+
+    /// <summary>Replaces the normals from a span, reusing the mesh's own array when the length is unchanged.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> normals)
+    {
+        _normals = CopyChannel(_normals, normals, nameof(Normals));
+        Changed();
+    }
+
+    /// <summary>Replaces the vertex colours from a span, reusing the mesh's own array when the length is unchanged.</summary>
+    public void SetColors(ReadOnlySpan<Color> colors)
+    {
+        _colors = CopyChannel(_colors, colors, nameof(Colors));
+        Changed();
+    }
+
+    /// <summary>Replaces the texture coordinates from a span, reusing the mesh's own array when the length is unchanged.</summary>
+    public void SetUv(ReadOnlySpan<Vector2> uv)
+    {
+        _uv = CopyChannel(_uv, uv, nameof(Uv));
+        Changed();
+    }
+
+    private T[] CopyChannel<T>(T[] current, ReadOnlySpan<T> values, string channel)
+    {
+        if (values.Length != 0 && values.Length != _vertices.Length)
+            throw new ArgumentException($"mesh \"{Name}\": {channel} has {values.Length} entries but the mesh has {_vertices.Length} vertices", channel);
+        if (current.Length != values.Length) return values.ToArray();
+        values.CopyTo(current);
+        return current;
     }
 
     public void RecalculateBounds()

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Scrapyard.Engine;
 
-// Interface widgets and material properties, through the contracts in TweenTargets.cs.
+// Interface widgets and material properties, through the target contracts (IAlphaTarget, IMaterialPropertyTarget, ...).
 public readonly partial struct Tween
 {
     private const byte AxisW = 8;

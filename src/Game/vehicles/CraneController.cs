@@ -114,8 +114,7 @@ public sealed class CraneController : VehicleController
     {
         if (!node) return;
         Tween.Kill(node);
-        float e = ((node!.LocalEulerAngles.X % 360f) + 360f) % 360f;
-        float a = e <= 180f ? -e : -(360f - e);
+        float a = -Rotations.DeltaAngle(0f, node!.LocalEulerAngles.X);
         var sequence = Sequence.Create();
         sequence.Append(Tween.LocalRotate(node, axis * a, SettleStepDuration));
         sequence.Append(Tween.LocalRotate(node, axis * (axis.X * a * -0.5f), SettleStepDuration));

@@ -91,7 +91,6 @@ public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
         }
         TutorController.Instance.Complete(TutorController.TutorType.DropToShredder);
         metalCollector.ForceCollect(_allCollectedItems);
-        _allCollectedItems.Clear();
         _volumeLimiter?.Reset();
     }
 

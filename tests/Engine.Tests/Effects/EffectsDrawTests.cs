@@ -5,7 +5,7 @@ namespace Scrapyard.Engine.Tests.Effects;
 
 public class EffectsDrawTests
 {
-    private static EngineHost NewHost() => new(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+    private static EngineHost NewHost() => TestHost.Create();
 
     private static Camera NewCamera(Vector3 position)
     {

@@ -15,7 +15,7 @@ public class TrailAndLineTests
     [Fact]
     public void TrailDropsPointsAsItMovesAndForgetsOldOnes()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var go = new GameObject("coin");
         var mover = go.AddComponent<Mover>();
         var trail = go.AddComponent<Trail>();
@@ -43,7 +43,7 @@ public class TrailAndLineTests
     [Fact]
     public void ClearDropsEveryPointAndTheHeadLeadsTheList()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var go = new GameObject("coin");
         go.AddComponent<Mover>();
         var trail = go.AddComponent<Trail>();
@@ -82,7 +82,7 @@ public class TrailAndLineTests
     [Fact]
     public void LineInLocalSpaceFollowsItsObject()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var line = new GameObject("rope").AddComponent<PolyLine>();
         line.UseWorldSpace = false;
         line.SetPositions([Vector3.Zero, new Vector3(0, 0, 2)]);

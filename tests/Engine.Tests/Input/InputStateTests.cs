@@ -120,7 +120,7 @@ public class InputStateTests
     [Fact]
     public void The_facade_reads_the_installed_state_at_the_start_of_each_frame()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         Assert.Equal(0, Engine.Input.TouchCount);
         Assert.False(Engine.Input.GetKey(KeyCode.Space));
         var state = InputState.Install(host);

@@ -7,7 +7,7 @@ internal sealed class PhysicsFixture : IDisposable
 {
     public PhysicsFixture()
     {
-        Host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        Host = TestHost.Create();
         System = PhysicsSystem.Install(Host);
     }
 

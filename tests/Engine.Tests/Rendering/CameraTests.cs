@@ -7,7 +7,7 @@ public class CameraTests
 {
     private static (EngineHost Host, Camera Camera) Make(Vector3 position, Vector3 lookAt)
     {
-        var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        var host = TestHost.Create();
         RenderWorld.Of(host).SetScreenSize(540, 960);
         var go = new GameObject("cam");
         var cam = go.AddComponent<Camera>();
@@ -80,7 +80,7 @@ public class CameraTests
     [Fact]
     public void The_main_camera_is_the_enabled_one_tagged_for_it_else_the_first_enabled()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         Assert.Null(Camera.Main);
         var plain = new GameObject("plain").AddComponent<Camera>();
         Assert.Same(plain, Camera.Main);

@@ -5,7 +5,7 @@ namespace Scrapyard.Engine.Tests.Rendering;
 
 public class MaterialTests
 {
-    private static EngineHost Host() => new(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+    private static EngineHost Host() => TestHost.Create();
 
     [Fact]
     public void Reading_a_renderers_material_gives_it_its_own_copy_once_and_leaves_the_shared_one_alone()

@@ -99,7 +99,7 @@ public class MeshTests
     [Fact]
     public void A_filters_own_mesh_is_copied_from_the_shared_one_on_first_read()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var filter = Primitive.Create(PrimitiveType.Cube).GetComponent<MeshFilter>()!;
         var shared = filter.SharedMesh!;
         var own = filter.Mesh!;

@@ -18,7 +18,7 @@ public class RaylibSpaceTests
 
     private static (EngineHost, Camera) LookingAlongZ()
     {
-        var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        var host = TestHost.Create();
         var go = new GameObject("cam");
         var cam = go.AddComponent<Camera>();
         go.Transform.LookAt(Vector3.UnitZ);

@@ -7,7 +7,7 @@ public class TestSceneTests
     [Fact]
     public void The_test_scene_loads_headless_lit_shadowed_and_fogged()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         TestScene.Register(host.Scenes);
         var op = host.Scenes.LoadSceneAsync(TestScene.Name);
         Assert.True(host.RunUntil(() => op.IsDone, 10));

@@ -5,7 +5,7 @@ namespace Scrapyard.Engine.Tests.Skinning;
 
 public class SkinnedMeshTests
 {
-    private static EngineHost NewHost() => new(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+    private static EngineHost NewHost() => TestHost.Create();
 
     /// <summary>A unit quad in the XZ plane facing up, with an "inflate" shape lifting vertex 2 and a "slack" shape sinking every vertex.</summary>
     private static SkinnedMeshData Quad()

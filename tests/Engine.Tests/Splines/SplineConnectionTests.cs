@@ -60,7 +60,7 @@ public class SplineConnectionTests
     [InlineData("right", 1.4142f, 11.4142f)]
     public void SelectorChoosesTheBranchAndTheMoveCarriesOn(string branch, float x, float z)
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var j = new Junction();
         var chosen = branch == "left" ? j.Left : j.Right;
         j.Selector.Choice = chosen;
@@ -76,7 +76,7 @@ public class SplineConnectionTests
     [Fact]
     public void HookComesBeforeTheEndEventWhichIsSkippedWhenTheFollowerSwitches()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var j = new Junction();
         j.Selector.Choice = j.Left;
         j.Follower.Play();
@@ -91,7 +91,7 @@ public class SplineConnectionTests
     [Fact]
     public void WhenTheSelectorKeepsTheFollowerTheEndEventFollowsTheHook()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var j = new Junction();
         j.Selector.Choice = null;
 
@@ -105,7 +105,7 @@ public class SplineConnectionTests
     [Fact]
     public void PointsAFollowerIsPutOnOrStartsFromAreNotAsked()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var j = new Junction();
         j.Follower.SetPoint(new SplineControlPoint(j.Right, 0));
 
@@ -119,7 +119,7 @@ public class SplineConnectionTests
     [Fact]
     public void DisabledConnectionOrMissingSelectorLeavesTheFollowerOnItsSpline()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var j = new Junction();
         j.Selector.Choice = j.Right;
         j.Connection.Enabled = false;

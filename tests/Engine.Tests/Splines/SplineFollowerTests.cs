@@ -5,7 +5,7 @@ namespace Scrapyard.Engine.Tests.Splines;
 
 public class SplineFollowerTests
 {
-    private static EngineHost NewHost() => new(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+    private static EngineHost NewHost() => TestHost.Create();
 
     private static Spline Line(string name, Vector3 from, Vector3 to)
     {

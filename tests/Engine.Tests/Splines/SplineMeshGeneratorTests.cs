@@ -8,7 +8,7 @@ public class SplineMeshGeneratorTests
     [Fact]
     public void PiecesFillEachSplineAndRebuildSwapsTheLook()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var a = new GameObject("a").AddComponent<Spline>();
         a.Type = SplineType.Linear;
         a.SetPoints([Vector3.Zero, new Vector3(10.4f, 0, 0)]);

@@ -18,7 +18,7 @@ public class SplineTests
     [InlineData(SplineType.Smooth)]
     public void StraightSplineHasTheLengthOfItsLine(SplineType type)
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var spline = MakeSpline("s", type, new(0, 0, 0), new(0, 0, 4), new(0, 0, 10));
 
         Assert.Equal(10f, spline.Length, 3);
@@ -32,7 +32,7 @@ public class SplineTests
     [Fact]
     public void SmoothCurvePassesThroughItsPointsAndMeasuresItsArc()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         const float r = 10f;
         var points = Enumerable.Range(0, 9)
             .Select(i => new Vector3(r * MathF.Cos(i * MathF.PI / 8), 0, r * MathF.Sin(i * MathF.PI / 8)))
@@ -50,7 +50,7 @@ public class SplineTests
     [Fact]
     public void ClosedCurveRunsBackToItsFirstPointWithoutACorner()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         Vector3[] square = [new(0, 0, 0), new(2, 0, 0), new(2, 0, 2), new(0, 0, 2)];
         var linear = MakeSpline("square", SplineType.Linear, square);
         linear.Closed = true;
@@ -67,7 +67,7 @@ public class SplineTests
     [Fact]
     public void CurveFollowsItsObject()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var spline = MakeSpline("s", SplineType.Linear, new(0, 0, 0), new(0, 0, 10));
         Assert.Equal(10f, spline.Length, 4);
 
@@ -81,7 +81,7 @@ public class SplineTests
     [Fact]
     public void NearestDistanceFindsTheClosestPartOfTheCurve()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var spline = MakeSpline("s", SplineType.Linear, new(0, 0, 0), new(0, 0, 10), new(10, 0, 10));
 
         Assert.Equal(15f, spline.NearestDistance(new Vector3(5, 3, 12)), 1);

@@ -8,7 +8,7 @@ public class InterfaceTestSceneTests
     [Fact]
     public void The_test_canvas_builds_and_lays_out_headless()
     {
-        using var host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        using var host = TestHost.Create();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 5, -10);
         InterfaceTestScene.Register(host.Scenes);

@@ -8,7 +8,7 @@ internal sealed class UiScene : IDisposable
 {
     public UiScene(float width = 1000f, float height = 1000f)
     {
-        Host = new EngineHost(new EngineOptions { ExceptionPolicy = ExceptionPolicy.Rethrow });
+        Host = TestHost.Create();
         Ui = UiSystem.Current;
         Ui.ScreenSize = new Vector2(width, height);
         Canvas = new GameObject("Canvas").AddComponent<Canvas>();

@@ -15,4 +15,12 @@ public static class Primitive
         go.AddComponent<MeshRenderer>().SharedMaterial = material ?? DefaultMaterial;
         return go;
     }
+
+    /// <summary>As <see cref="Create(PrimitiveType, Material?, Transform?, Vector3)"/>, scaled.</summary>
+    public static GameObject Create(PrimitiveType type, Material? material, Transform? parent, Vector3 localPosition, Vector3 localScale)
+    {
+        var go = Create(type, material, parent, localPosition);
+        go.Transform.LocalScale = localScale;
+        return go;
+    }
 }

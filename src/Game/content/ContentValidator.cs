@@ -89,9 +89,8 @@ internal static class ContentValidator
     public static bool TryParseColor(string text, out Color color)
     {
         color = default;
-        if (text is not { Length: 7 } || text[0] != '#' ||
-            !int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int rgb)) return false;
-        color = new Color(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+        if (text is not { Length: 7 } || text[0] != '#' || !Color.TryParseHex(text, out var parsed)) return false;
+        color = parsed;
         return true;
     }
 }

@@ -78,44 +78,44 @@ public static class CraneBuilder
 
         var snap = new GameObject("BodySnap", node.Transform);
         var hull = new GameObject("Hull", snap.Transform);
-        Part(PrimitiveType.Cube, paint, hull.Transform, new(0f, 0.8f * s, 0f), new(2.2f * s, 0.5f * s, 3.6f * s));
-        Part(PrimitiveType.Cube, Dark, hull.Transform, new(0f, 0.8f * s, 1.85f * s), new(2f * s, 0.3f * s, 0.1f * s));
+        Primitive.Create(PrimitiveType.Cube, paint, hull.Transform, new(0f, 0.8f * s, 0f), new(2.2f * s, 0.5f * s, 3.6f * s));
+        Primitive.Create(PrimitiveType.Cube, Dark, hull.Transform, new(0f, 0.8f * s, 1.85f * s), new(2f * s, 0.3f * s, 0.1f * s));
         var controller = node.AddComponent<CraneController>();
         var model = root.AddComponent<CraneModel>();
         var gear = RunningGear(design, hull.Transform, controller, model);
 
         var turret = GameObject.Create("Turret", hull.Transform, new Vector3(0f, 1.05f * s, -0.3f * s));
         var top = new GameObject("TopBody", turret.Transform);
-        Part(PrimitiveType.Cylinder, Dark, top.Transform, new(0f, 0.05f * s, 0f), new(1.9f * s, 0.05f * s, 1.9f * s));
-        Part(PrimitiveType.Cube, paint, top.Transform, new(-0.55f * s, 0.7f * s, -0.1f * s), new(1f * s, 1.2f * s, 1.4f * s));
-        Part(PrimitiveType.Cube, Glass, top.Transform, new(-0.55f * s, 0.95f * s, 0.61f * s), new(0.85f * s, 0.55f * s, 0.05f * s));
-        Part(PrimitiveType.Cube, Glass, top.Transform, new(-1.06f * s, 0.95f * s, -0.1f * s), new(0.05f * s, 0.55f * s, 1f * s));
-        Part(PrimitiveType.Cube, Dark, top.Transform, new(0.45f * s, 0.45f * s, -1.05f * s), new(1.1f * s, 0.7f * s, 0.7f * s));
+        Primitive.Create(PrimitiveType.Cylinder, Dark, top.Transform, new(0f, 0.05f * s, 0f), new(1.9f * s, 0.05f * s, 1.9f * s));
+        Primitive.Create(PrimitiveType.Cube, paint, top.Transform, new(-0.55f * s, 0.7f * s, -0.1f * s), new(1f * s, 1.2f * s, 1.4f * s));
+        Primitive.Create(PrimitiveType.Cube, Glass, top.Transform, new(-0.55f * s, 0.95f * s, 0.61f * s), new(0.85f * s, 0.55f * s, 0.05f * s));
+        Primitive.Create(PrimitiveType.Cube, Glass, top.Transform, new(-1.06f * s, 0.95f * s, -0.1f * s), new(0.05f * s, 0.55f * s, 1f * s));
+        Primitive.Create(PrimitiveType.Cube, Dark, top.Transform, new(0.45f * s, 0.45f * s, -1.05f * s), new(1.1f * s, 0.7f * s, 0.7f * s));
         var figure = DriverFigure(top.Transform, new Vector3(-0.55f * s, 0.55f * s, -0.1f * s), s);
-        var pipe = Part(PrimitiveType.Cylinder, Dark, top.Transform, new(0.8f * s, 1.15f * s, -1.2f * s), new(0.14f * s, 0.35f * s, 0.14f * s));
+        var pipe = Primitive.Create(PrimitiveType.Cylinder, Dark, top.Transform, new(0.8f * s, 1.15f * s, -1.2f * s), new(0.14f * s, 0.35f * s, 0.14f * s));
         var smoke = Smoke(pipe.Transform.Parent!, new Vector3(0.8f * s, 1.55f * s, -1.2f * s), s);
         var bar = LoadBar(top.Transform, new Vector3(0.3f * s, 0.9f * s, -1.15f * s), s, model);
 
         var armParent = GameObject.Create("ArmParent", top.Transform, new Vector3(0.35f * s, 0.55f * s, 0.3f * s));
         armParent.Transform.LocalRotation = Rotations.Euler(0f, -90f, _boomLift);
-        Part(PrimitiveType.Cube, Dark, armParent.Transform, new(0f, 0f, 0f), new(0.5f * s, 0.5f * s, 0.5f * s));
+        Primitive.Create(PrimitiveType.Cube, Dark, armParent.Transform, new(0f, 0f, 0f), new(0.5f * s, 0.5f * s, 0.5f * s));
         float mainLength = 3.2f * s;
         float headLength = 1.6f * s;
         var mainArm = new GameObject("MainArm", armParent.Transform);
-        Part(PrimitiveType.Cube, paint, mainArm.Transform, new(mainLength / 2f, 0f, 0f), new(mainLength, 0.36f * s, 0.36f * s));
-        Part(PrimitiveType.Cylinder, Steel, mainArm.Transform, new(mainLength * 0.45f, -0.28f * s, 0f), new(0.14f * s, mainLength * 0.3f, 0.14f * s))
+        Primitive.Create(PrimitiveType.Cube, paint, mainArm.Transform, new(mainLength / 2f, 0f, 0f), new(mainLength, 0.36f * s, 0.36f * s));
+        Primitive.Create(PrimitiveType.Cylinder, Steel, mainArm.Transform, new(mainLength * 0.45f, -0.28f * s, 0f), new(0.14f * s, mainLength * 0.3f, 0.14f * s))
             .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         var headArm = GameObject.Create("HeadArm", mainArm.Transform, new Vector3(mainLength, 0f, 0f));
-        Part(PrimitiveType.Sphere, Dark, headArm.Transform, Vector3.Zero, new(0.45f * s, 0.45f * s, 0.45f * s));
+        Primitive.Create(PrimitiveType.Sphere, Dark, headArm.Transform, Vector3.Zero, new(0.45f * s, 0.45f * s, 0.45f * s));
         var headTilt = new GameObject("HeadTilt", headArm.Transform);
         headTilt.Transform.LocalRotation = Rotations.Euler(0f, 0f, _headDrop);
-        Part(PrimitiveType.Cube, paint, headTilt.Transform, new(headLength / 2f, 0f, 0f), new(headLength, 0.3f * s, 0.3f * s));
+        Primitive.Create(PrimitiveType.Cube, paint, headTilt.Transform, new(headLength / 2f, 0f, 0f), new(headLength, 0.3f * s, 0.3f * s));
         var mount = GameObject.Create("HangerMount", headTilt.Transform, new Vector3(headLength, 0f, 0f));
         mount.Transform.Rotation = top.Transform.Rotation;
         var hanger = new GameObject("Hanger", mount.Transform);
         float cable = 1.1f * s;
         var magnetNode = new GameObject("MagnetSwing", hanger.Transform);
-        Part(PrimitiveType.Cylinder, Dark, magnetNode.Transform, new(0f, -cable / 2f, 0f), new(0.07f * s, cable / 2f, 0.07f * s));
+        Primitive.Create(PrimitiveType.Cylinder, Dark, magnetNode.Transform, new(0f, -cable / 2f, 0f), new(0.07f * s, cable / 2f, 0.07f * s));
         var magnet = GameObject.Create("Magnet", magnetNode.Transform, new Vector3(0f, -cable, 0f));
         magnet.Layer = CollectLayers.CollectTrigger;
         float magnetHeight = magnet.Transform.Position.Y - root.Transform.Position.Y;
@@ -165,9 +165,9 @@ public static class CraneBuilder
         var toolObject = new GameObject($"MagnetTool{design.Id}", templates) { Tag = MagnetTag, Layer = CollectLayers.CollectTrigger };
         toolObject.SetActive(false);
         float d = design.Diameter;
-        Part(PrimitiveType.Cylinder, Steel, toolObject.Transform, Vector3.Zero, new(d, 0.12f, d));
-        Part(PrimitiveType.Cylinder, Dark, toolObject.Transform, new(0f, 0.18f, 0f), new(d * 0.5f, 0.08f, d * 0.5f));
-        Part(PrimitiveType.Cube, Dark, toolObject.Transform, new(0f, 0.32f, 0f), new(0.15f, 0.2f, 0.15f));
+        Primitive.Create(PrimitiveType.Cylinder, Steel, toolObject.Transform, Vector3.Zero, new(d, 0.12f, d));
+        Primitive.Create(PrimitiveType.Cylinder, Dark, toolObject.Transform, new(0f, 0.18f, 0f), new(d * 0.5f, 0.08f, d * 0.5f));
+        Primitive.Create(PrimitiveType.Cube, Dark, toolObject.Transform, new(0f, 0.32f, 0f), new(0.15f, 0.2f, 0.15f));
         var box = toolObject.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(d, 0.6f, d);
@@ -193,9 +193,9 @@ public static class CraneBuilder
             var track = new Material(design.Name + "Track") { Color = new Color(0.12f, 0.12f, 0.13f) };
             foreach (float x in new[] { -1.2f * s, 1.2f * s })
             {
-                Part(PrimitiveType.Cube, track, hull, new(x, 0.45f * s, 0f), new(0.6f * s, 0.7f * s, 3.4f * s));
+                Primitive.Create(PrimitiveType.Cube, track, hull, new(x, 0.45f * s, 0f), new(0.6f * s, 0.7f * s, 3.4f * s));
                 foreach (float z in new[] { -1.7f * s, 1.7f * s })
-                    Part(PrimitiveType.Cylinder, track, hull, new(x, 0.45f * s, z), new(0.7f * s, 0.3f * s, 0.7f * s))
+                    Primitive.Create(PrimitiveType.Cylinder, track, hull, new(x, 0.45f * s, z), new(0.7f * s, 0.3f * s, 0.7f * s))
                         .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
                 rear.Add(new Vector3(x, 0.05f, -1.9f * s));
             }
@@ -212,9 +212,9 @@ public static class CraneBuilder
                 foreach (float x in new[] { -1.2f * s, 1.2f * s })
                 {
                     var steer = GameObject.Create("Wheel", hull, new Vector3(x, 0.45f * s, z * s));
-                    var wheel = Part(PrimitiveType.Cylinder, Dark, steer.Transform, Vector3.Zero, new(0.9f * s, 0.2f * s, 0.9f * s));
+                    var wheel = Primitive.Create(PrimitiveType.Cylinder, Dark, steer.Transform, Vector3.Zero, new(0.9f * s, 0.2f * s, 0.9f * s));
                     wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-                    Part(PrimitiveType.Cylinder, Steel, wheel.Transform, Vector3.Zero, new(0.5f, 1.05f, 0.5f));
+                    Primitive.Create(PrimitiveType.Cylinder, Steel, wheel.Transform, Vector3.Zero, new(0.5f, 1.05f, 0.5f));
                     wheels.Add(wheel.Transform);
                     if (z == rows[0])
                     {
@@ -240,9 +240,9 @@ public static class CraneBuilder
     private static GameObject DriverFigure(Transform parent, Vector3 at, float s)
     {
         var figure = GameObject.Create("Driver", parent, at);
-        Part(PrimitiveType.Capsule, Overall, figure.Transform, Vector3.Zero, new(0.35f * s, 0.2f * s, 0.35f * s));
-        Part(PrimitiveType.Sphere, Skin, figure.Transform, new(0f, 0.35f * s, 0f), new(0.28f * s, 0.28f * s, 0.28f * s));
-        Part(PrimitiveType.Cylinder, new Material("CraneDriverHelmet") { Color = new Color(1f, 0.85f, 0.1f) },
+        Primitive.Create(PrimitiveType.Capsule, Overall, figure.Transform, Vector3.Zero, new(0.35f * s, 0.2f * s, 0.35f * s));
+        Primitive.Create(PrimitiveType.Sphere, Skin, figure.Transform, new(0f, 0.35f * s, 0f), new(0.28f * s, 0.28f * s, 0.28f * s));
+        Primitive.Create(PrimitiveType.Cylinder, new Material("CraneDriverHelmet") { Color = new Color(1f, 0.85f, 0.1f) },
             figure.Transform, new(0f, 0.47f * s, 0f), new(0.3f * s, 0.04f * s, 0.3f * s));
         return figure;
     }
@@ -382,11 +382,4 @@ public static class CraneBuilder
     }
 
     private static Material Band(string name, Color color) => new(name, SurfaceType.Unlit) { Color = color };
-
-    private static GameObject Part(PrimitiveType type, Material material, Transform parent, Vector3 position, Vector3 scale)
-    {
-        var part = Primitive.Create(type, material, parent, position);
-        part.Transform.LocalScale = scale;
-        return part;
-    }
 }

@@ -308,9 +308,8 @@ public static class ProcessingSceneBuilder
 
     private static GameObject Block(Transform parent, string name, Material material, Vector3 position, Vector3 size)
     {
-        var go = Primitive.Create(PrimitiveType.Cube, material, parent, position);
+        var go = Primitive.Create(PrimitiveType.Cube, material, parent, position, size);
         go.Name = name;
-        go.Transform.LocalScale = size;
         return go;
     }
 

@@ -24,16 +24,16 @@ public static class UiArt
     private static readonly Lazy<Sprite> StarIcon = Paint("star", p => p.Star(p.Center, 60, 26, 5, UiPalette.Gold));
     private static readonly Lazy<Sprite> SwipeIcon = Paint("swipe", PaintSwipe);
     private static readonly Lazy<Sprite> FailIcon = Paint("fail", PaintFail);
-    private static readonly Lazy<Sprite> SummerIcon = Paint("summer", p => PaintLook(p, Hex("#7CC6F2"), Hex("#FFD84A"), Hex("#6FB04A"), Hex("#4E8A35")));
-    private static readonly Lazy<Sprite> WinterIcon = Paint("winter", p => PaintLook(p, Hex("#A9C8E8"), Hex("#FFFFFF"), Hex("#EEF4FA"), Hex("#C4D4E4")));
+    private static readonly Lazy<Sprite> SummerIcon = Paint("summer", p => PaintLook(p, UiPalette.Hex("#7CC6F2"), UiPalette.Hex("#FFD84A"), UiPalette.Hex("#6FB04A"), UiPalette.Hex("#4E8A35")));
+    private static readonly Lazy<Sprite> WinterIcon = Paint("winter", p => PaintLook(p, UiPalette.Hex("#A9C8E8"), UiPalette.Hex("#FFFFFF"), UiPalette.Hex("#EEF4FA"), UiPalette.Hex("#C4D4E4")));
     private static readonly Lazy<Sprite> FirstSplash = PaintSplash("first", PaintYardAtDawn);
     private static readonly Lazy<Sprite> LocationSplash = PaintSplash("location", PaintTruckOnRoad);
     private static readonly Lazy<Sprite>[] DaySplashes =
     [
-        PaintSplash("day_dawn", p => PaintSkyline(p, Hex("#2B3A67"), Hex("#F28F3B"), 0.15f)),
+        PaintSplash("day_dawn", p => PaintSkyline(p, UiPalette.Hex("#2B3A67"), UiPalette.Hex("#F28F3B"), 0.15f)),
         PaintSplash("day_truck", PaintTruckOnRoad),
         PaintSplash("day_heaps", PaintJunkPiles),
-        PaintSplash("day_noon", p => PaintSkyline(p, Hex("#F5B971"), Hex("#7EC8E3"), 0.75f)),
+        PaintSplash("day_noon", p => PaintSkyline(p, UiPalette.Hex("#F5B971"), UiPalette.Hex("#7EC8E3"), 0.75f)),
     ];
 
     public static Sprite Cash => CashIcon.Value;
@@ -139,7 +139,7 @@ public static class UiArt
 
     private static void PaintFail(SpritePainter p)
     {
-        p.Circle(p.Center, 58, Hex("#E5533D"));
+        p.Circle(p.Center, 58, UiPalette.Hex("#E5533D"));
         p.Line(new(42, 42), new(86, 86), 16, Color.White);
         p.Line(new(42, 86), new(86, 42), 16, Color.White);
     }
@@ -155,19 +155,19 @@ public static class UiArt
     private static void PaintSkyline(SpritePainter p, Color top, Color horizon, float sunHeight)
     {
         p.VerticalGradient(horizon, top);
-        p.Circle(new(132, 120 + sunHeight * 150), 22, Hex("#FFE7A3", 0.9f));
+        p.Circle(new(132, 120 + sunHeight * 150), 22, UiPalette.Hex("#FFE7A3", 0.9f));
         // Heaps of scrap against the sky, a tyre and a plank sticking out.
-        p.Polygon(Hex("#3E4654"), new(-10, 90), new(30, 150), new(52, 138), new(84, 176), new(122, 128), new(190, 90));
-        p.Ring(new(60, 140), 11, 6, Hex("#2A303A"));
-        p.Box(new(104, 158), new(16, 4), 1, Hex("#2A303A"), 30);
+        p.Polygon(UiPalette.Hex("#3E4654"), new(-10, 90), new(30, 150), new(52, 138), new(84, 176), new(122, 128), new(190, 90));
+        p.Ring(new(60, 140), 11, 6, UiPalette.Hex("#2A303A"));
+        p.Box(new(104, 158), new(16, 4), 1, UiPalette.Hex("#2A303A"), 30);
         PaintYardGround(p);
     }
 
     private static void PaintYardAtDawn(SpritePainter p)
     {
-        p.VerticalGradient(Hex("#F6A45B"), Hex("#3B4C7A"));
-        p.Circle(new(46, 236), 20, Hex("#FFE7A3", 0.85f));
-        p.Polygon(Hex("#3E4654"), new(-10, 90), new(60, 150), new(100, 126), new(190, 90));
+        p.VerticalGradient(UiPalette.Hex("#F6A45B"), UiPalette.Hex("#3B4C7A"));
+        p.Circle(new(46, 236), 20, UiPalette.Hex("#FFE7A3", 0.85f));
+        p.Polygon(UiPalette.Hex("#3E4654"), new(-10, 90), new(60, 150), new(100, 126), new(190, 90));
         // A crane with its lattice boom and the magnet hanging from it.
         p.Box(new(136, 150), new(7, 62), 2, UiPalette.Ink);
         for (int i = 0; i < 5; i++) p.Line(new(130, 96 + i * 24), new(142, 108 + i * 24), 2, UiPalette.SafetyDark);
@@ -182,35 +182,32 @@ public static class UiArt
 
     private static void PaintTruckOnRoad(SpritePainter p)
     {
-        p.VerticalGradient(Hex("#BFE3F2"), Hex("#5FA8D3"));
-        p.Polygon(Hex("#7DAF5A"), new(0, 0), new(180, 0), new(180, 120), new(120, 140), new(60, 118), new(0, 132));
-        p.Box(new(90, 70), new(92, 18), 0, Hex("#4A4F57"));
-        for (int i = 0; i < 5; i++) p.Box(new(18 + i * 38, 70), new(9, 2), 1, Hex("#F2E6C8"));
+        p.VerticalGradient(UiPalette.Hex("#BFE3F2"), UiPalette.Hex("#5FA8D3"));
+        p.Polygon(UiPalette.Hex("#7DAF5A"), new(0, 0), new(180, 0), new(180, 120), new(120, 140), new(60, 118), new(0, 132));
+        p.Box(new(90, 70), new(92, 18), 0, UiPalette.Hex("#4A4F57"));
+        for (int i = 0; i < 5; i++) p.Box(new(18 + i * 38, 70), new(9, 2), 1, UiPalette.Hex("#F2E6C8"));
         p.Box(new(78, 112), new(40, 24), 4, UiPalette.Safety);
         p.Box(new(134, 104), new(18, 16), 4, UiPalette.SafetyDark);
-        p.Box(new(138, 110), new(9, 6), 2, Hex("#BFE3F2"));
+        p.Box(new(138, 110), new(9, 6), 2, UiPalette.Hex("#BFE3F2"));
         p.Circle(new(58, 86), 11, UiPalette.Ink);
         p.Circle(new(130, 86), 11, UiPalette.Ink);
-        p.Polygon(Hex("#8A8F96"), new(46, 136), new(62, 150), new(84, 142), new(104, 152), new(112, 136));
+        p.Polygon(UiPalette.Hex("#8A8F96"), new(46, 136), new(62, 150), new(84, 142), new(104, 152), new(112, 136));
     }
 
     private static void PaintJunkPiles(SpritePainter p)
     {
-        p.VerticalGradient(Hex("#E9C89B"), Hex("#8FB8DE"));
-        p.Polygon(Hex("#6E7580"), new(-10, 90), new(40, 170), new(70, 140), new(110, 190), new(190, 90));
-        p.Polygon(Hex("#8C939E"), new(60, 90), new(100, 150), new(130, 130), new(190, 160), new(190, 90));
+        p.VerticalGradient(UiPalette.Hex("#E9C89B"), UiPalette.Hex("#8FB8DE"));
+        p.Polygon(UiPalette.Hex("#6E7580"), new(-10, 90), new(40, 170), new(70, 140), new(110, 190), new(190, 90));
+        p.Polygon(UiPalette.Hex("#8C939E"), new(60, 90), new(100, 150), new(130, 130), new(190, 160), new(190, 90));
         p.Box(new(50, 128), new(10, 6), 2, UiPalette.Safety, 20);
-        p.Circle(new(96, 132), 8, Hex("#5A6270"));
-        p.Box(new(140, 120), new(14, 5), 2, Hex("#B85C38"), -15);
+        p.Circle(new(96, 132), 8, UiPalette.Hex("#5A6270"));
+        p.Box(new(140, 120), new(14, 5), 2, UiPalette.Hex("#B85C38"), -15);
         PaintYardGround(p);
     }
 
     private static void PaintYardGround(SpritePainter p)
     {
-        p.Box(new(90, 45), new(100, 48), 0, Hex("#5E6B4E"));
-        p.Polygon(Hex("#4E5B40"), new(0, 92), new(50, 104), new(110, 96), new(180, 106), new(180, 86), new(0, 86));
+        p.Box(new(90, 45), new(100, 48), 0, UiPalette.Hex("#5E6B4E"));
+        p.Polygon(UiPalette.Hex("#4E5B40"), new(0, 92), new(50, 104), new(110, 96), new(180, 106), new(180, 86), new(0, 86));
     }
-
-    private static Color Hex(string text, float alpha = 1f) =>
-        Color.TryParseHex(text, out var c) ? c with { A = alpha } : Color.Gray;
 }

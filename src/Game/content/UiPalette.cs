@@ -32,6 +32,7 @@ public static class UiPalette
     public const float BodySize = 30f;
     public const float SmallSize = 24f;
 
-    private static Color Hex(string text, float alpha = 1f) =>
+    /// <summary>A colour from "#RRGGBB" with the given transparency (grey for a malformed text).</summary>
+    internal static Color Hex(string text, float alpha = 1f) =>
         Color.TryParseHex(text, out var c) ? c with { A = alpha } : Color.Gray;
 }

@@ -108,13 +108,6 @@ public static class VehicleSceneBuilder
         return label;
     }
 
-    private static GameObject Part(PrimitiveType type, Material material, Transform parent, Vector3 position, Vector3 scale)
-    {
-        var part = Primitive.Create(type, material, parent, position);
-        part.Transform.LocalScale = scale;
-        return part;
-    }
-
     private static RectTransform Circle(string name, Transform parent, float size, Color color)
     {
         var go = new GameObject(name, parent);

@@ -9,20 +9,20 @@ namespace Scrapyard.Game;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    [ThreadStatic] private static T? _instance;
-    [ThreadStatic] private static EngineHost? _owner;
-
     public static T Instance
     {
         get
         {
-            var host = EngineHost.Current;
-            if (_owner != host || _instance is null || _instance.IsDestroyed)
-            {
-                _owner = host;
-                _instance = GameObject.FindFirstObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
-            }
-            return _instance;
+            var slot = EngineHost.Current.GetState<Slot>();
+            if (slot.Instance is null || slot.Instance.IsDestroyed)
+                slot.Instance = GameObject.FindFirstObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
+            return slot.Instance;
         }
+    }
+
+    /// <summary>The cached instance of one engine.</summary>
+    private sealed class Slot
+    {
+        public T? Instance;
     }
 }

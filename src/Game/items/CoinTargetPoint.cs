@@ -9,8 +9,19 @@ namespace Scrapyard.Game;
 /// </summary>
 public sealed class CoinTargetPoint : Component
 {
+    private RectTransform? _anchor;
+    [NotCloned] private Canvas? _anchorCanvas;
+
     /// <summary>The counter's element (designer data); the coins aim at <see cref="AnchorPoint"/> of it.</summary>
-    public RectTransform? Anchor { get; set; }
+    public RectTransform? Anchor
+    {
+        get => _anchor;
+        set
+        {
+            _anchor = value;
+            _anchorCanvas = null;
+        }
+    }
 
     /// <summary>The point of the element aimed at, in fractions of its rectangle.</summary>
     public Vector2 AnchorPoint { get; set; } = new(0.15f, 0.5f);
@@ -33,8 +44,8 @@ public sealed class CoinTargetPoint : Component
     {
         if (!Anchor || camera.PixelWidth <= 0 || camera.PixelHeight <= 0) return null;
         var world = Anchor!.WorldPointAt(AnchorPoint);
-        var canvas = Anchor.GetComponentInParent<Canvas>();
-        if (!ScreenProjection.WorldToScreen(canvas?.EventCamera, world, out var screen)) return null;
+        _anchorCanvas ??= Anchor.GetComponentInParent<Canvas>();
+        if (!ScreenProjection.WorldToScreen(_anchorCanvas?.EventCamera, world, out var screen)) return null;
         return new Vector2(screen.X / camera.PixelWidth, screen.Y / camera.PixelHeight);
     }
 }

@@ -13,14 +13,12 @@ public sealed class UIManager : Component
     private const float _parkingViewDelay = 0.5f;
     private static readonly int[] ReviewDays = [2, 8, 13];
 
-    [ThreadStatic] private static UIManager? _instance;
-    [ThreadStatic] private static EngineHost? _owner;
-
     private readonly List<UIPanel> _allPanels = new();
     private UIPanel? _lastOpenedPanel;
 
     /// <summary>The manager of the running engine, or null when the interface is not loaded.</summary>
-    public static UIManager? Instance => _owner == EngineHost.Current && _instance ? _instance : null;
+    public static UIManager? Instance =>
+        EngineHost.Current.TryGetState<Slot>(out var slot) && slot.Instance ? slot.Instance : null;
 
     public StartPanel? StartPanel { get; set; }
     public GameplayPanel? GameplayPanel { get; set; }
@@ -66,8 +64,7 @@ public sealed class UIManager : Component
 
     protected override void Awake()
     {
-        _instance = this;
-        _owner = EngineHost.Current;
+        EngineHost.Current.GetState<Slot>().Instance = this;
         foreach (var p in new UIPanel?[] { StartPanel, GameplayPanel, UpgradePanel, GameOverPanel, SceneLoadingPanel, DayCompletePanel, EndDayPanel })
         {
             if (p is not null) _allPanels.Add(p);
@@ -201,5 +198,11 @@ public sealed class UIManager : Component
     {
         if (TopLeftButtons is not null) TopLeftButtons.Alpha = alpha;
         if (Money is not null) Money.Alpha = alpha;
+    }
+
+    /// <summary>The interface manager of one engine.</summary>
+    private sealed class Slot
+    {
+        public UIManager? Instance;
     }
 }

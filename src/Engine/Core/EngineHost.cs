@@ -21,6 +21,7 @@ public sealed class EngineHost : IDisposable
 
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _states = new();
+    private readonly Dictionary<Type, IEngineSystem?> _systemLookups = new();
     private float _fixedAccumulator;
     private SettingsStore _settings;
 
@@ -114,18 +115,31 @@ public sealed class EngineHost : IDisposable
     {
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemLookups.Clear();
     }
 
+    /// <summary>The first system of type <typeparamref name="T"/> in phase order; answers are kept until the systems change.</summary>
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
+        if (_systemLookups.TryGetValue(typeof(T), out var known)) return (T?)known;
+        T? found = null;
         foreach (var s in _systems)
         {
-            if (s is T t) return t;
+            if (s is T t)
+            {
+                found = t;
+                break;
+            }
         }
-        return null;
+        _systemLookups[typeof(T)] = found;
+        return found;
     }
 
-    public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
+    public void RemoveSystem(IEngineSystem system)
+    {
+        _systems.Remove(system);
+        _systemLookups.Clear();
+    }
 
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)

@@ -13,8 +13,6 @@ public sealed class TweenSystem : IEngineSystem
     public const int DefaultTweenCapacity = 800;
     public const int DefaultSequenceCapacity = 300;
 
-    [ThreadStatic] private static EngineHost? _cachedHost;
-    [ThreadStatic] private static TweenSystem? _cachedSystem;
 
     private readonly Stack<TweenCore> _freeTweens;
     private readonly Stack<TweenCore> _freeSequences;
@@ -85,11 +83,7 @@ public sealed class TweenSystem : IEngineSystem
         get
         {
             var host = EngineHost.Current;
-            if (ReferenceEquals(host, _cachedHost) && _cachedSystem is not null) return _cachedSystem;
-            var system = host.GetSystem<TweenSystem>() ?? Install(host);
-            _cachedHost = host;
-            _cachedSystem = system;
-            return system;
+            return host.GetSystem<TweenSystem>() ?? Install(host);
         }
     }
 

@@ -132,7 +132,7 @@ public sealed class TweenSystem : IEngineSystem
         float scaled = Host.Time.DeltaTime;
         float unscaled = Host.Time.UnscaledDeltaTime;
         int count = _active.Count;
-        _walking++;
+        BeginWalk();
         try
         {
             for (int i = 0; i < count; i++)
@@ -150,9 +150,7 @@ public sealed class TweenSystem : IEngineSystem
         }
         finally
         {
-            _walking--;
-            _recyclePending = true;
-            CompactUnlessWalking();
+            EndWalk(killed: true);
         }
     }
 
@@ -191,30 +189,7 @@ public sealed class TweenSystem : IEngineSystem
     }
 
     /// <summary>Kills (or completes) every top-level tween and sequence whose target is <paramref name="target"/>.</summary>
-    public int Kill(object target, bool complete = false)
-    {
-        int n = 0;
-        int count = _active.Count;
-        _walking++;
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                var core = _active[i];
-                if (core.State != TweenState.Active || core.Owner is not null || !SameTarget(core.Target, target)) continue;
-                if (complete) core.Complete();
-                core.State = TweenState.Killed;
-                n++;
-            }
-        }
-        finally
-        {
-            _recyclePending |= n > 0;
-            _walking--;
-            CompactUnlessWalking();
-        }
-        return n;
-    }
+    public int Kill(object target, bool complete = false) => KillTopLevel(target, complete);
 
     /// <summary>Completes every top-level tween and sequence on <paramref name="target"/>.</summary>
     public int Complete(object target) => Kill(target, true);
@@ -233,26 +208,31 @@ public sealed class TweenSystem : IEngineSystem
         ReferenceEquals(tweenTarget, target) || (target is string id && tweenTarget is string own && id == own);
 
     /// <summary>Ends every tween and sequence, optionally completing them first.</summary>
-    public void KillAll(bool complete = false)
+    public void KillAll(bool complete = false) => KillTopLevel(null, complete);
+
+    /// <summary>Ends the top-level tweens and sequences on a target (every one when null); returns how many.</summary>
+    private int KillTopLevel(object? target, bool complete)
     {
+        int n = 0;
         int count = _active.Count;
-        _walking++;
+        BeginWalk();
         try
         {
             for (int i = 0; i < count; i++)
             {
                 var core = _active[i];
                 if (core.State != TweenState.Active || core.Owner is not null) continue;
+                if (target is not null && !SameTarget(core.Target, target)) continue;
                 if (complete) core.Complete();
                 core.State = TweenState.Killed;
+                n++;
             }
         }
         finally
         {
-            _recyclePending = true;
-            _walking--;
-            CompactUnlessWalking();
+            EndWalk(n > 0);
         }
+        return n;
     }
 
     /// <summary>Marks an operation that may run callbacks; pooled cores are only recycled once all have ended.</summary>

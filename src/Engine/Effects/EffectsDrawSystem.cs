@@ -101,10 +101,9 @@ public sealed class EffectsDrawSystem : IEngineSystem
         }
     }
 
-    private void DrawRibbon(Renderer renderer, RibbonMesh ribbon, Vector3 eye)
+    private void DrawRibbon<T>(T renderer, RibbonMesh ribbon, Vector3 eye) where T : Renderer, IRibbonSource
     {
-        if (renderer is Trail trail) ribbon.Build(trail, eye);
-        else ribbon.Build((PolyLine)renderer, eye);
+        ribbon.Build(renderer, eye);
         if (ribbon.Mesh.TriangleIndexCount == 0) return;
         Graphics.DrawMesh(ribbon.Mesh, renderer.SharedMaterial ?? (_stripMaterial ??= EffectMaterials.Strip()), Matrix4x4.Identity, false);
     }

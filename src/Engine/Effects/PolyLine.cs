@@ -6,7 +6,7 @@ namespace Scrapyard.Engine;
 /// A line through given points, drawn as a camera-facing strip with a width and colours along it (with the
 /// material, plain white when none is set).
 /// </summary>
-public sealed class PolyLine : Renderer
+public sealed class PolyLine : Renderer, IRibbonSource
 {
     private readonly List<Vector3> _points = new();
 

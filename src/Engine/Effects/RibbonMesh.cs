@@ -22,17 +22,10 @@ public sealed class RibbonMesh
 
     public Mesh Mesh { get; }
 
-    public void Build(Trail trail, Vector3 cameraPosition)
+    public void Build(IRibbonSource source, Vector3 cameraPosition)
     {
         _strip.Clear();
-        trail.BuildRibbon(cameraPosition, _scratchPoints, _strip);
-        Write(cameraPosition);
-    }
-
-    public void Build(PolyLine line, Vector3 cameraPosition)
-    {
-        _strip.Clear();
-        line.BuildRibbon(cameraPosition, _scratchPoints, _strip);
+        source.BuildRibbon(cameraPosition, _scratchPoints, _strip);
         Write(cameraPosition);
     }
 

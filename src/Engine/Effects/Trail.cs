@@ -9,7 +9,7 @@ namespace Scrapyard.Engine;
 /// oldest point (1). Points are taken in the LateUpdate phase, after everything has moved. Drawn as a
 /// camera-facing strip with the material (plain white when none is set) tinted by the colours.
 /// </summary>
-public sealed class Trail : Renderer
+public sealed class Trail : Renderer, IRibbonSource
 {
     [NotCloned] private List<(Vector3 Position, double Born)>? _points;
     [NotCloned] private double _clock;

@@ -105,11 +105,12 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
         atlas.Update();
         var world = text.Transform.LocalToWorldMatrix;
         var origin = text.GlyphOrigin;
+        var textColor = text.EffectiveColor;
         Begin(atlas.Texture, layout.Glyphs.Count * 4);
         foreach (var g in layout.Glyphs)
         {
             if (!atlas.Quad(g, origin, out var min, out var max, out var uv0, out var uv1)) continue;
-            var c = text.GlyphColor(g);
+            var c = Text.GlyphColor(g, textColor);
             var bl = Vector3.Transform(new Vector3(min, 0f), world);
             var tl = Vector3.Transform(new Vector3(min.X, max.Y, 0f), world);
             var tr = Vector3.Transform(new Vector3(max, 0f), world);

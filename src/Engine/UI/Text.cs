@@ -90,11 +90,11 @@ public sealed class Text : Graphic, ILayoutElement
     public Vector2 GlyphOrigin => RectTransform.Rect.Min;
 
     /// <summary>The colour of a placed glyph: a tag's colour keeps the text's transparency.</summary>
-    public Color GlyphColor(PlacedGlyph glyph)
-    {
-        var baseColor = EffectiveColor;
-        return glyph.Color is { } tag ? tag with { A = tag.A * baseColor.A } : baseColor;
-    }
+    public Color GlyphColor(PlacedGlyph glyph) => GlyphColor(glyph, EffectiveColor);
+
+    /// <summary>A glyph's colour over a text colour read once (drawing reads it once per text, not per glyph).</summary>
+    public static Color GlyphColor(PlacedGlyph glyph, Color baseColor) =>
+        glyph.Color is { } tag ? tag with { A = tag.A * baseColor.A } : baseColor;
 
     private float MeasureSize => AutoSize ? MaxFontSize : FontSize;
 

@@ -189,6 +189,20 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     {
         if (material.ShaderName is not { } name) return _builtIn;
         if (_custom.TryGetValue(name, out var pair)) return pair;
+        if (!_unknownShaders.Contains(name) && RenderWorld.Of(_host).Shaders.TryGetValue(name, out var source))
+        {
+            try
+            {
+                RegisterShader(name, source.Fragment, source.VertexBody);
+                return _custom[name];
+            }
+            catch (InvalidOperationException e)
+            {
+                _unknownShaders.Add(name);
+                Log.Error($"renderer: shader \"{name}\" does not compile ({e.Message}); using the built-in one");
+                return _builtIn;
+            }
+        }
         if (_unknownShaders.Add(name)) Log.Warn($"renderer: no shader named \"{name}\" is registered ({material}); using the built-in one");
         return _builtIn;
     }

@@ -54,6 +54,12 @@ public sealed class RenderWorld
 
     public MaterialProperties Globals { get; } = new();
 
+    /// <summary>Named surface shaders the game brings along; the backend compiles each on first use.</summary>
+    public Dictionary<string, ShaderSource> Shaders { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Adds (or replaces) a named surface shader.</summary>
+    public void AddShader(ShaderSource shader) => Shaders[shader.Name] = shader;
+
     /// <summary>The light that lights the scene: an explicitly chosen one, else the first enabled directional light.</summary>
     public Light? Sun
     {

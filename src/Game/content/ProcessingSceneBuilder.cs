@@ -132,7 +132,11 @@ public static class ProcessingSceneBuilder
 
         Pad(t);
         Block(t, "Tank", new Material("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f) }, new Vector3(0f, 2f, -1f), new Vector3(3.5f, 4f, 3f));
-        Block(t, "Tube", Steel, new Vector3(0f, 3.6f, 3.2f), new Vector3(0.5f, 0.5f, 8.4f));
+        // From the tank over the belt, bending down into the nozzle above the filling point.
+        var fillingTube = TubeRigBuilder.FillingTube(t,
+            TubeRigBuilder.StraightThenBend(new Vector3(0f, 3.6f, -0.2f), Vector3.UnitZ, 7.1f, -Vector3.UnitY, 0.5f));
+        // On a post at the tank's front corner, hanging beside the delivery zone, its front towards the zone.
+        var suctionTube = TubeRigBuilder.SuctionTube(t, new Vector3(2.3f, 0f, -2.8f), 180f);
         Block(t, "Nozzle", DarkSteel, new Vector3(0f, 3.1f, 7.4f), new Vector3(0.7f, 1f, 0.7f));
         var press = Block(t, "Press", Steel, new Vector3(0f, 2.8f, 7.4f), new Vector3(1.3f, 0.3f, 1.3f));
         Conveyor(t, belt, new Vector3(0f, 0.5f, 4.5f), 6f);
@@ -146,6 +150,8 @@ public static class ProcessingSceneBuilder
         shredder.ClosedPlaceholder = Closed(root, "FoodShredderClose", ProcessingContent.FoodStationPosition);
         shredder.ConveyorMaterial = belt;
         shredder.SecondConveyorMaterial = secondBelt;
+        shredder.TubeRigController = suctionTube;
+        shredder.TubeFluidFlowController = fillingTube;
         shredder.Press = press.Transform;
         shredder.PressUpPos = 2.8f;
         shredder.PressDownPos = 2.2f;

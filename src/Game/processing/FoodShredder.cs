@@ -19,6 +19,12 @@ public sealed class FoodShredder : Shredder
     /// <summary>A second belt, scrolling like the first (it does not pause with the shredder).</summary>
     public Material? SecondConveyorMaterial { get; set; }
 
+    /// <summary>The suction tube that empties a blender's bag in the delivery zone.</summary>
+    public TubeRigController? TubeRigController { get; set; }
+
+    /// <summary>The fluid in the filling tube over the barrels.</summary>
+    public TubeFluidFlowController? TubeFluidFlowController { get; set; }
+
     public Transform? Press { get; set; }
 
     public float PressUpPos { get; set; }
@@ -34,6 +40,7 @@ public sealed class FoodShredder : Shredder
     {
         base.Awake();
         ConveyorAnim(SecondConveyorMaterial);
+        if (TubeFluidFlowController) TubeFluidFlowController!.InitTubeFLow();
     }
 
     protected override void OnDestroy()
@@ -48,11 +55,12 @@ public sealed class FoodShredder : Shredder
         RestoreFromCounter(ProductType.Food);
     }
 
-    /// <summary>A barrel has arrived under the tube: the line pauses for the filling and the press comes down.</summary>
+    /// <summary>A barrel has arrived under the tube: the line pauses for the filling, the fluid runs and the press comes down.</summary>
     public void FillAnim(float fillDuration)
     {
         ChangeState(State.Off, fillDuration);
         float d = (fillDuration - 1f) / SpeedCoefficient;
+        if (TubeFluidFlowController) TubeFluidFlowController!.StartFluid(d);
         PressAnim(d);
     }
 

@@ -39,6 +39,8 @@ public static class TubeRigBuilder
     {
         TubeShaders.Register();
         var rig = GameObject.Create("SuctionTube", station, position);
+        // Woken once complete, so the rig takes its rest pose and its fluid material as built.
+        rig.SetActive(false);
         var t = rig.Transform;
         t.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         Block(t, "Post", Post, new Vector3(0f, 2.35f, -0.22f), new Vector3(0.25f, 4.7f, 0.25f));
@@ -77,6 +79,7 @@ public static class TubeRigBuilder
         controller.BoneBase = boneBase;
         controller.Bones.AddRange(bones);
         controller.Rig = bend;
+        rig.SetActive(true);
         return controller;
     }
 

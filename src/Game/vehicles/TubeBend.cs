@@ -19,6 +19,8 @@ public sealed class TubeBend : Component
     [NotCloned] private readonly Vector3[] _samples = new Vector3[CurveSamples + 1];
     [NotCloned] private readonly float[] _lengths = new float[CurveSamples + 1];
     private float _weight;
+    // At rest the bones stay where the base bone carries them, so they are written once, not every frame.
+    [NotCloned] private bool _atRest;
 
     /// <summary>The first bone of the tube, which the chain hangs from (designer data).</summary>
     public Transform? Base { get; set; }
@@ -55,6 +57,8 @@ public sealed class TubeBend : Component
         float step = BlendDuration > 0f ? Time.DeltaTime / BlendDuration : 1f;
         _weight = MathX.MoveTowards(_weight, Active && Target is not null ? 1f : 0f, step);
         float w = _weight * _weight * (3f - 2f * _weight);
+        if (w == 0f && _atRest) return;
+        _atRest = w == 0f;
         if (w > 0f) SampleCurve();
         var baseRotation = Base.Rotation;
         var along = -Base.Up;

@@ -27,7 +27,7 @@ public static class BlenderBagBuilder
     /// <summary>How far below the brim a full bag's liquid stands.</summary>
     public const float Brim = 0.92f;
 
-    private static readonly Material Skin = Skinned("BagSkin", BagShaders.SurfaceShader, new Color(0.92f, 0.96f, 1f, 0.38f), true);
+    private static readonly Material Skin = Skinned("BagSkin", BagShaders.SurfaceShader, new Color(0.8f, 0.92f, 0.95f, 0.28f), true);
     private static readonly Material Liquid = Skinned("BagLiquid", BagShaders.LiquidShader, new Color(0.88f, 0.46f, 0.22f), false);
 
     public static BagController Build(Transform bagNode, GameObject owner)

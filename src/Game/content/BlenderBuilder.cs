@@ -183,7 +183,8 @@ public static class BlenderBuilder
     private static void Chassis(Transform bob, Material paint, Material trim)
     {
         Primitive.Create(PrimitiveType.Cube, paint, bob, new(0f, 0.78f, 0f), new(1.9f, 0.46f, 3.4f));
-        Primitive.Create(PrimitiveType.Cube, trim, bob, new(0f, 1.05f, 0.1f), new(1.96f, 0.1f, 3.2f));
+        Primitive.Create(PrimitiveType.Cube, trim, bob, new(0f, 0.62f, 0f), new(1.96f, 0.12f, 3.46f));
+        Primitive.Create(PrimitiveType.Cube, paint, bob, new(0f, 1.05f, 0.1f), new(1.8f, 0.1f, 3.1f));
         Primitive.Create(PrimitiveType.Cube, Dark, bob, new(0f, 0.6f, 1.72f), new(1.7f, 0.25f, 0.12f));
         Primitive.Create(PrimitiveType.Cube, Dark, bob, new(0f, 1.25f, -0.12f), new(0.75f, 0.3f, 0.6f));
         Primitive.Create(PrimitiveType.Cube, Dark, bob, new(0f, 1.55f, -0.42f), new(0.75f, 0.6f, 0.12f));

@@ -298,7 +298,7 @@ public static class CraneBuilder
         return effect;
     }
 
-    private static ParticleEffect Smoke(Transform parent, Vector3 at, float s)
+    internal static ParticleEffect Smoke(Transform parent, Vector3 at, float s)
     {
         var effect = GameObject.Create("EngineSmoke", parent, at).AddComponent<ParticleEffect>();
         effect.Shape = new ParticleShape(EmitterShape.Cone, 0.05f, 10f);
@@ -314,7 +314,7 @@ public static class CraneBuilder
         return effect;
     }
 
-    private static Trail WheelTrail(Transform parent, Vector3 at, float s)
+    internal static Trail WheelTrail(Transform parent, Vector3 at, float s)
     {
         var trail = GameObject.Create("WheelTrail", parent, at).AddComponent<Trail>();
         trail.Width = 0.45f * s;
@@ -325,7 +325,7 @@ public static class CraneBuilder
         return trail;
     }
 
-    private static ParticleEffect WheelPuff(Transform parent, Vector3 at, string name, Color color, float s)
+    internal static ParticleEffect WheelPuff(Transform parent, Vector3 at, string name, Color color, float s)
     {
         var effect = GameObject.Create(name, parent, at).AddComponent<ParticleEffect>();
         effect.Shape = new ParticleShape(EmitterShape.Sphere, 0.2f * s);

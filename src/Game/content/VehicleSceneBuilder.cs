@@ -5,7 +5,7 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// The player's part of the main scene: the five drivers with their parking lots, the spawn point, the guidance
-/// arrow, the crane models, the joystick and the camera's views.
+/// arrow, the crane and blender models, the joystick and the camera's views.
 /// </summary>
 public static class VehicleSceneBuilder
 {
@@ -30,7 +30,9 @@ public static class VehicleSceneBuilder
         CraneBuilder.Equip(crane, templates);
         UpgradeZoneBuilder.Build(parking);
         player.CraneDriver = crane;
-        player.BlenderDriver = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 1);
+        var blender = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 1);
+        BlenderBuilder.Equip(blender, templates);
+        player.BlenderDriver = blender;
         player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null, 2);
         player.ShredderDriver = Driver<ShredderCarDriver>(drivers, DriverType.Shredder, area, parking, null, 3);
         player.HelicopterDriver = Driver<HelicopterDriver>(drivers, DriverType.Helicopter, area, parking, null, 4);

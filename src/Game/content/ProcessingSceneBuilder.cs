@@ -158,6 +158,14 @@ public static class ProcessingSceneBuilder
         shredder.LinePath.AddRange(path);
         shredder.SmokeParticle = Smoke(t, new Vector3(0f, 4.2f, -1f));
         shredder.BarrelContainerTemplate = BarrelContainerTemplate(templates);
+
+        // The bag is emptied where the suction tube hangs, in front of the tank.
+        var zone = GameObject.Create("FoodShredderZone", t, new Vector3(0f, 1f, -5.5f));
+        var zoneVolume = zone.AddComponent<BoxCollider>();
+        zoneVolume.IsTrigger = true;
+        zoneVolume.Size = new Vector3(6f, 2f, 5f);
+        zone.AddComponent<FoodShredderZone>().FoodShredder = shredder;
+        Block(t, "ZoneMark", ZoneLook, new Vector3(0f, 0.02f, -5.5f), new Vector3(6f, 0.04f, 5f));
         station.SetActive(true);
         return shredder;
     }

@@ -26,9 +26,11 @@ public class AutoplayTests
     {
         private readonly TempFolder _folder = new();
 
-        public BotRun(int days, bool cheat = true)
+        public BotRun(int days, bool cheat = true, int location = 0, int day = 0)
         {
             var store = SettingsStore.Open(System.IO.Path.Combine(_folder.Path, "settings.json"));
+            store.SetInt(LevelController.CurrentLocationIndexKey, location);
+            store.SetInt(LevelController.CurrentDayKey, day);
             Run = new GameRun(store, cheat: cheat, keys: new EngineKeyInput(), dataDir: _folder.Path, content: SmallLocation());
             Session = AutoplaySession.Install(Run.Host, new AutoplaySettings { Days = days, DaySeconds = 40f, StuckDaySeconds = 120f });
         }
@@ -66,6 +68,20 @@ public class AutoplayTests
         Assert.Equal(2, report.OffersTaken + report.OffersDeclined);
         Assert.True(report.UpgradesBought > 0, report.ToString());
         Assert.Contains(Player.Instance.CraneDriver!.AllUpgrades(), u => u.PropertyNumber > 0);
+    }
+
+    [Fact]
+    public void On_a_blender_day_the_bot_sucks_food_empties_the_bag_at_the_food_shredder_and_earns_coins()
+    {
+        // The docks' second day, where the blender is the vehicle played.
+        using var bot = new BotRun(days: 1, location: 1, day: 1);
+        Assert.True(bot.Run.Host.RunUntil(() => LevelProgress.CollectedFoodWeight > 0f, 60 * 60 * 2), bot.Session.Report().ToString());
+        Assert.Same(Player.Instance.BlenderDriver, Player.Instance.CurrentPlayingDriver);
+        var blender = ((BlenderDriver)Player.Instance.BlenderDriver!).CurrentBlender!;
+        Assert.True(blender.BlenderModel!.UnloadStarted);
+
+        Assert.True(bot.Run.Host.RunUntil(() => bot.Session.Report().MoneyFromCoins > 0, 60 * 60), bot.Session.Report().ToString());
+        Assert.True(bot.Session.Report().InvariantsHeld, bot.Session.Report().ToString());
     }
 
     [Fact]

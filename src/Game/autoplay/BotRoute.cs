@@ -4,7 +4,7 @@ using Scrapyard.Engine;
 namespace Scrapyard.Game;
 
 /// <summary>
-/// The bot's choice of where to drive: the upgrade zone when an upgrade can be paid, the metal shredder's
+/// The bot's choice of where to drive: the upgrade zone when an upgrade can be paid, the vehicle's shredder's
 /// delivery zone when the load is (nearly) full or nothing more fits, else the nearest item the vehicle would
 /// take. It swerves when the vehicle gets nowhere, gives up on what it cannot reach, and leaves a zone that
 /// does not answer to come back later, as a player would.
@@ -49,7 +49,8 @@ public sealed class BotRoute
     private double _fitsCheckedAt = double.NegativeInfinity;
     private bool _somethingFits;
     private double _dropSpotCheckedAt = double.NegativeInfinity;
-    private MetalShredderZone? _dropZone;
+    private Component? _dropZone;
+    private bool _dropZoneFood;
     private Vector3? _dropSpot;
 
     private enum Heading
@@ -154,6 +155,12 @@ public sealed class BotRoute
             }
             _retargetAt = now + _retargetSeconds;
         }
+        if (_target is null && vehicle.Load > 0f)
+        {
+            // Nothing more to pick up: what is on board goes to the shredder before the day ends.
+            _fitsCheckedAt = double.NegativeInfinity;
+            return Delivery(vehicle);
+        }
         _heading = Heading.Item;
         return _target is null ? null : (_target.Transform.Position, 0f);
     }
@@ -162,14 +169,14 @@ public sealed class BotRoute
     private (Vector3 Point, float StopDistance)? Delivery(BotVehicle vehicle)
     {
         double now = Now;
-        if (vehicle.Load <= 0f || DropSpot() is not { } spot)
+        if (vehicle.Load <= 0f || DropSpot(vehicle.Food) is not { } spot)
         {
             _atDropSince = double.NaN;
             return null;
         }
         if (now < _dropClosedUntil)
         {
-            // The drop point arms when a crane comes into the zone: out, and in again.
+            // The zones answer a vehicle coming in: out, and in again.
             var away = vehicle.Position - spot;
             away.Y = 0f;
             if (away.Length() > _dropLeaveDistance) return null;
@@ -202,6 +209,7 @@ public sealed class BotRoute
         Now - _lastDropAt < _pressFallSeconds ||
         GameObject.FindObjectsOfType<Shredder>().Any(s => s.ScrapQueue.Count > 0) ||
         GameObject.FindFirstObjectOfType<ScrapContainer>() is not null ||
+        GameObject.FindFirstObjectOfType<BarrelContainer>() is not null ||
         GameObject.FindFirstObjectOfType<FinalProduct>() is not null ||
         GameObject.FindFirstObjectOfType<Coin>() is not null;
 
@@ -216,12 +224,13 @@ public sealed class BotRoute
         return _somethingFits;
     }
 
-    /// <summary>The middle of the metal shredder's delivery zone, when the shredder is in today's yard (looked up once a second).</summary>
-    private Vector3? DropSpot()
+    /// <summary>The middle of the delivery zone of the vehicle's shredder, when it is in today's yard (looked up once a second).</summary>
+    private Vector3? DropSpot(bool food)
     {
-        if (Now < _dropSpotCheckedAt + 1.0 && (_dropZone is null || _dropZone)) return _dropSpot;
+        if (Now < _dropSpotCheckedAt + 1.0 && food == _dropZoneFood && (_dropZone is null || _dropZone)) return _dropSpot;
         _dropSpotCheckedAt = Now;
-        _dropZone = GameObject.FindFirstObjectOfType<MetalShredderZone>();
+        _dropZoneFood = food;
+        _dropZone = food ? GameObject.FindFirstObjectOfType<FoodShredderZone>() : GameObject.FindFirstObjectOfType<MetalShredderZone>();
         var volume = _dropZone?.GetComponent<BoxCollider>();
         _dropSpot = _dropZone is null ? null : _dropZone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
         return _dropSpot;
@@ -274,7 +283,7 @@ public sealed class BotRoute
             bestDistance = d;
             best = item;
         }
-        foreach (var junk in JunkSorter.MetalJunkList) Consider(junk);
+        foreach (var junk in vehicle.Junk) Consider(junk);
         foreach (var kind in new[] { typeof(GoldBolt), typeof(BlueBolt) })
         {
             foreach (var bolt in LevelProgress.GetActiveCollectablesByType(kind) ?? []) Consider(bolt);

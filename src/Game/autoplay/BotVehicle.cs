@@ -3,36 +3,58 @@ using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>What the bot reads of the vehicle being played: where it is, how its stick is sized and what its load allows.</summary>
+/// <summary>
+/// What the bot reads of the vehicle being played: where it is, how its stick is sized, what its load allows,
+/// which junk it takes and where it delivers (the crane at the metal shredder, the blender at the food shredder).
+/// </summary>
 public sealed class BotVehicle
 {
     private readonly Driver _driver;
-    private readonly Crane _crane;
+    private readonly Transform _body;
+    private readonly VehicleInputHandler? _input;
+    private readonly Func<float> _load;
+    private readonly Func<float> _capacity;
 
-    private BotVehicle(Driver driver, Crane crane)
+    private BotVehicle(Driver driver, Transform body, VehicleInputHandler? input, Func<float> load, Func<float> capacity,
+        bool food)
     {
         _driver = driver;
-        _crane = crane;
+        _body = body;
+        _input = input;
+        _load = load;
+        _capacity = capacity;
+        Food = food;
     }
 
     /// <summary>The playing vehicle, or null when none is in play or it is one the bot cannot drive.</summary>
-    public static BotVehicle? Current()
+    public static BotVehicle? Current() => Player.Instance.CurrentPlayingDriver switch
     {
-        if (Player.Instance.CurrentPlayingDriver is not CraneDriver driver || driver.CurrentCrane is not { } crane) return null;
-        return crane && crane.CraneController && crane.CraneModel ? new BotVehicle(driver, crane) : null;
-    }
+        CraneDriver { CurrentCrane: { } crane } driver when crane && crane.CraneController && crane.CraneModel is { } model =>
+            new BotVehicle(driver, crane.CraneController!.Transform, crane.InputHandler,
+                () => model.ActivatedItemWeight, () => model.TrunkSize, false),
+        BlenderDriver { CurrentBlender: { } blender } driver when blender && blender.BlenderController && blender.BlenderTrigger is { } trigger =>
+            new BotVehicle(driver, blender.BlenderController!.Transform, blender.InputHandler,
+                () => trigger.ActivatedItemWeight, () => trigger.TrunkSize, true),
+        _ => null,
+    };
 
-    public Vector3 Position => _crane.CraneController!.Transform.Position;
+    /// <summary>A blender, which sucks food and empties at the food shredder; else a crane with metal for the press.</summary>
+    public bool Food { get; }
+
+    public Vector3 Position => _body.Position;
 
     /// <summary>The stick's diameter in pixels over the smaller screen side.</summary>
-    public float JoystickSize => _crane.InputHandler?.JoystickSize ?? VehicleContent.JoystickSize;
+    public float JoystickSize => _input?.JoystickSize ?? VehicleContent.JoystickSize;
 
     /// <summary>Weight on board or on its way there.</summary>
-    public float Load => _crane.CraneModel!.ActivatedItemWeight;
+    public float Load => _load();
 
-    public float Capacity => _crane.CraneModel!.TrunkSize;
+    public float Capacity => _capacity();
 
     public bool Full => Capacity - Load < 1e-3f;
+
+    /// <summary>The junk lying in the day that this vehicle collects.</summary>
+    public IReadOnlyList<Collectable> Junk => Food ? JunkSorter.FoodJunkList : JunkSorter.MetalJunkList;
 
     /// <summary>Some upgrade of the vehicle has a next level whose price its currency covers.</summary>
     public bool CanPayAnUpgrade => _driver.AllUpgrades().Any(u =>
@@ -41,5 +63,5 @@ public sealed class BotVehicle
     /// <summary>Whether the vehicle would take the item now (read only: the vehicle's own admission reserves weight).</summary>
     public bool WouldTake(Collectable item) =>
         item && !item.Collected && item.Active && item.GameObject.ActiveInHierarchy &&
-        (item is Goods || Load + item.GetItemWeight() <= Capacity);
+        (item is Goods || (item is FoodJunk == Food && Load + item.GetItemWeight() <= Capacity));
 }

@@ -35,9 +35,14 @@ public static class ProcessingContent
         new("MetalBale_1", 1, 0.35f, new Color(0.8f, 0.76f, 0.6f)),
     ];
 
-    /// <summary>The barrels, smallest value first (the container tries them from the last one down).</summary>
+    /// <summary>
+    /// The barrels, smallest value first (the container tries them from the last one down). The small ones take
+    /// what is left of a batch, so a blender's load is sold down to the last kilogram.
+    /// </summary>
     public static readonly BarrelDesign[] Barrels =
     [
+        new("Barrel_1", 1f, 1.2f, 0.5f, new ProductDesign("FoodCan_1", 1, 0.35f, new Color(0.9f, 0.75f, 0.3f))),
+        new("Barrel_2", 2f, 1.5f, 0.6f, new ProductDesign("FoodCan_2", 2, 0.42f, new Color(0.35f, 0.55f, 0.85f))),
         new("Barrel_5", 5f, 2f, 0.8f, new ProductDesign("FoodCan_5", 5, 0.5f, new Color(0.85f, 0.35f, 0.25f))),
         new("Barrel_10", 10f, 2.5f, 1.1f, new ProductDesign("FoodCan_10", 10, 0.65f, new Color(0.3f, 0.65f, 0.3f))),
     ];

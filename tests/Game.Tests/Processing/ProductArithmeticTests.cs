@@ -31,15 +31,20 @@ public class ProductArithmeticTests
         Assert.Equal(values, ScrapContainer.ChooseProducts(weight, templates, v => v));
     }
 
-    [Fact]
-    public void A_27_kg_food_batch_becomes_barrels_of_10_10_and_5_kg_and_2_kg_stay_unused()
+    [Theory]
+    [InlineData(27f, new[] { 5f, 10f }, new[] { 10f, 10f, 5f })]
+    [InlineData(27f, new[] { 1f, 2f, 5f, 10f }, new[] { 10f, 10f, 5f, 2f })]
+    [InlineData(3.9f, new[] { 1f, 2f, 5f, 10f }, new[] { 2f, 1f })]
+    [InlineData(4.4f, new[] { 5f, 10f }, new float[0])]
+    public void A_food_batch_fills_the_largest_barrels_that_fit_and_the_rest_stays_unused(float weight, float[] barrels, float[] expected)
     {
         using var line = new ProcessingLine();
-        line.Food.AddCollectableQueue(Items.Make<FoodJunk>(27f, 21));
+        line.Food.BarrelContainerTemplate!.EmptyBarrels.RemoveAll(b => !barrels.Contains(b.Value));
+        line.Food.AddCollectableQueue(Items.Make<FoodJunk>(weight, 21));
 
         var container = Assert.Single(ProcessingLine.All<BarrelContainer>());
-        Assert.Equal([10f, 10f, 5f], container.Prods.Select(b => b.Value));
-        Assert.Equal(3, container.BarrelCount);
+        Assert.Equal(expected, container.Prods.Select(b => b.Value));
+        Assert.Equal(expected.Length, container.BarrelCount);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class SpeedCoefficientTests
         Assert.Equal(Shredder.State.On, line.Food.CurrentState);
         line.RunSeconds(0.1f);
         Assert.Equal(Shredder.State.Off, line.Food.CurrentState);
-        float fill = ProcessingContent.Barrels[0].FillDuration / k;
+        float fill = ProcessingContent.Barrels.Single(b => b.Value == 5f).FillDuration / k;
         line.RunSeconds(fill - 0.1f);
         Assert.Equal(Shredder.State.Off, line.Food.CurrentState);
         line.RunSeconds(0.15f);

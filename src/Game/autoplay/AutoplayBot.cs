@@ -162,6 +162,12 @@ public sealed class AutoplayBot : IEngineSystem
             EndWork();
         }
         var vehicle = BotVehicle.Current();
+        if (vehicle is null && !DayWorkDone)
+        {
+            // The vehicle is still being set up (or is one the bot cannot drive): wait, up to the day's time.
+            _finger.Release();
+            return;
+        }
         // A day is not left standing in the upgrade zone, if the vehicle can get out of it in a few seconds.
         var goal = vehicle is null ? null
             : !DayWorkDone ? _route.Next(vehicle)
@@ -175,7 +181,9 @@ public sealed class AutoplayBot : IEngineSystem
             RequestNextDay();
             return;
         }
-        Steer(vehicle!, goal.Value.Point, goal.Value.StopDistance);
+        var waypoint = ParkingDetour.Waypoint(vehicle!.Position, goal.Value.Point);
+        if (waypoint != goal.Value.Point) Steer(vehicle, waypoint, 0.5f);
+        else Steer(vehicle, goal.Value.Point, goal.Value.StopDistance);
     }
 
     private void EndWork()

@@ -25,17 +25,19 @@ public static class VehicleSceneBuilder
         player.ArrowIndicator = new GameObject("ArrowIndicator").AddComponent<ArrowIndicator>();
 
         var drivers = new GameObject("Drivers", managers.Transform);
+        // The crane and the blender park at the ends of the row, beside their shredders: their open lots lead
+        // to the delivery zones behind the row.
         var crane = Driver<CraneDriver>(drivers, DriverType.Crane, area, parking, game.GoldMoney, 0);
         CraneBuilder.BuildResources(managers.GetComponentInChildren<Resource>()!, templates);
         CraneBuilder.Equip(crane, templates);
         UpgradeZoneBuilder.Build(parking);
         player.CraneDriver = crane;
-        var blender = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 1);
+        var blender = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 4);
         BlenderBuilder.Equip(blender, templates);
         player.BlenderDriver = blender;
         player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null, 2);
         player.ShredderDriver = Driver<ShredderCarDriver>(drivers, DriverType.Shredder, area, parking, null, 3);
-        player.HelicopterDriver = Driver<HelicopterDriver>(drivers, DriverType.Helicopter, area, parking, null, 4);
+        player.HelicopterDriver = Driver<HelicopterDriver>(drivers, DriverType.Helicopter, area, parking, null, 1);
         return player;
     }
 

@@ -69,10 +69,15 @@ public class FoodDeliveryTests
 
         run.RunSeconds(1.1f);
         Assert.Empty(trigger.AllCollectedItems);
+        // The bag has begun to empty and the tube's end has reached the bag where it plugs in.
+        run.RunSeconds(0.6f);
+        Assert.True(rig.ReadyToSnap);
+        Assert.True(model.GetBagSkinnedMeshRenderer()!.TryGetWorldVertex(model.BagVertexIndex, out var plug, out _));
+        Assert.True(Vector3.Distance(rig.TargetIK!.Position, plug) < 0.75f, $"the tube's end is {Vector3.Distance(rig.TargetIK.Position, plug)} from the bag");
         Assert.Equal(0f, trigger.CurrentWeight);
 
         // The emptying of a bag that was 10/trunk full takes two thirds of 2.5 s times that share.
-        run.RunSeconds(2.5f);
+        run.RunSeconds(1.9f);
         Assert.False(model.UnloadStarted);
         Assert.False(model.CheckBagLoad());
         Assert.True(trigger.TriggerVolume.Enabled);

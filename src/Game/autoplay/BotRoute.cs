@@ -17,6 +17,9 @@ public sealed class BotRoute
     private const int _detoursPerGoal = 3;
     private const float _detourLength = 4f;
     private const float _detourSeconds = 1.5f;
+    private const float _retreatLength = 9f;
+    private const float _walledPenalty = 9f;
+    private const float _sightHeight = 0.8f;
     private const float _zoneStopDistance = 1f;
     private const float _zoneWaitSeconds = 2f;
     private const float _zoneLeaveDistance = 5f;
@@ -98,9 +101,15 @@ public sealed class BotRoute
         return Now < _detourUntil ? (_detour, 0.5f) : goal;
     }
 
-    /// <summary>Not getting anywhere: swerve to one side and then the other, and give up on the goal after a few tries.</summary>
+    /// <summary>
+    /// Not getting anywhere: swerve to one side and then the other, then back right away from the goal (out of a
+    /// walled corner), and give up on the goal after that.
+    /// </summary>
     private void Unstick(BotVehicle vehicle, Vector3 goal)
     {
+        var toGoal = goal - vehicle.Position;
+        toGoal.Y = 0f;
+        var back = toGoal.LengthSquared() > 1e-6f ? -Vector3.Normalize(toGoal) : Vector3.UnitZ;
         if (++_detours > _detoursPerGoal)
         {
             _detours = 0;
@@ -112,9 +121,13 @@ public sealed class BotRoute
             }
             return;
         }
-        var toGoal = goal - vehicle.Position;
-        toGoal.Y = 0f;
-        var side = Vector3.Normalize(new Vector3(toGoal.Z, 0f, -toGoal.X) * _detourSide + Vector3.Normalize(-toGoal) * 0.5f);
+        if (_detours == _detoursPerGoal)
+        {
+            _detour = vehicle.Position + back * _retreatLength;
+            _detourUntil = Now + _detourSeconds * 2f;
+            return;
+        }
+        var side = Vector3.Normalize(new Vector3(back.Z, 0f, -back.X) * _detourSide + back * 0.5f);
         _detourSide = -_detourSide;
         _detour = vehicle.Position + side * _detourLength;
         _detourUntil = Now + _detourSeconds;
@@ -270,15 +283,27 @@ public sealed class BotRoute
         if (ReferenceEquals(_target, item)) _target = null;
     }
 
+    /// <summary>Whether a wall of the yard or a station stands between the two points, at a vehicle's height.</summary>
+    private static bool Walled(Vector3 origin, Vector3 to)
+    {
+        var start = origin with { Y = _sightHeight };
+        var way = (to with { Y = _sightHeight }) - start;
+        float length = way.Length();
+        return length > 1f && Physics.Raycast(start, way / length, length - 0.5f, 1 << Layers.Default, false);
+    }
+
     private Collectable? NearestItem(BotVehicle vehicle)
     {
-        var from = vehicle.Position;
+        var start = vehicle.Position;
         Collectable? best = null;
         float bestDistance = float.MaxValue;
         void Consider(Collectable item)
         {
             if (_skipped.Contains(item) || !vehicle.WouldTake(item)) return;
-            float d = Vector3.DistanceSquared(from, item.Transform.Position);
+            float d = Vector3.DistanceSquared(start, item.Transform.Position);
+            if (d >= bestDistance) return;
+            // Something behind a wall counts as three times as far: the way there goes round it.
+            if (Walled(start, item.Transform.Position)) d *= _walledPenalty;
             if (d >= bestDistance) return;
             bestDistance = d;
             best = item;

@@ -13,6 +13,12 @@ public static class ParkingDetour
     /// <summary>Room a vehicle needs beside a barrier's end.</summary>
     private const float Clearance = 1.2f;
 
+    /// <summary>How near a lot's middle counts as standing in it.</summary>
+    private const float InLot = 1.5f;
+
+    /// <summary>How far in front of a lot's middle its way out lies (a lot is 5.6 deep).</summary>
+    private const float Entrance = 4.2f;
+
     /// <summary>Where to head for on the way to <paramref name="goal"/>: the goal itself, or the middle of an open lot.</summary>
     public static Vector3 Waypoint(Vector3 from, Vector3 goal)
     {
@@ -26,6 +32,8 @@ public static class ParkingDetour
         {
             if (!lot || (lot.Barrier && lot.Barrier!.ActiveInHierarchy)) continue;
             var middle = lot.Transform.Position;
+            // Standing in the open lot: out through its front first.
+            if (Vector2.Distance(a, new Vector2(middle.X, middle.Z)) < InLot) return (middle + lot.Transform.Forward * Entrance) with { Y = goal.Y };
             var m = new Vector2(middle.X, middle.Z);
             if (lots.Any(other => CrossesBarrier(other, a, m))) continue;
             float length = Vector2.Distance(a, m) + Vector2.Distance(m, b);

@@ -17,13 +17,10 @@ public sealed class BlenderDriver : Driver
     public const string MaxItemWeightSuffix = "_maxItemWeightUpgrade";
     public const string CollectRadiusSuffix = "_collectRadiusUpgrade";
     public const string TrunkSuffix = "_trunkUpgrade";
-    public const float AuraLift = 0.1f;
 
     [NotCloned] private Blender? _currentBlender;
     [NotCloned] private UpgradeBlenderCollectRadius? _currentUpgradeBlenderCollectRadius;
     [NotCloned] private UpgradeTrunk? _currentUpgradeTrunk;
-    [NotCloned] private Upgrade? _maxItemWeightUpgrade;
-    [NotCloned] private Currency? _watchedCurrency;
 
     /// <summary>Blender models by vehicle index.</summary>
     public List<Blender> BlenderTemplates { get; } = new();
@@ -55,8 +52,7 @@ public sealed class BlenderDriver : Driver
     protected override void OnDestroy()
     {
         OnUpgradeMaxWeight -= OnMaxWeightForJunk;
-        _watchedCurrency?.UnsubscribeToMoneyChange(OnCurrencyChange);
-        foreach (var upgrade in _allUpgrades) upgrade.Release();
+        ReleaseUpgrades();
     }
 
     /// <summary>
@@ -146,11 +142,7 @@ public sealed class BlenderDriver : Driver
             DeliverLoad(_currentBlender!);
             DestroyCrane();
         }
-        var resource = Resource.Instance;
-        if (resource.CraneChangeParticle is { } change)
-            ParticleEffect.SpawnOneShot(change, spawn.Item1, Quaternion.Identity);
-        if (resource.CraneChangeAura is { } aura)
-            ParticleEffect.SpawnOneShot(aura, spawn.Item1 + Vector3.UnitY * AuraLift, Quaternion.Identity);
+        PlayChangeEffects(spawn.Item1);
         SpawnVehicle(spawn);
     }
 
@@ -237,13 +229,7 @@ public sealed class BlenderDriver : Driver
     }
 
     /// <summary>Every blue bolt lying active in the day pays into the blue balance.</summary>
-    public override void OnBoltReward()
-    {
-        foreach (var bolt in LevelProgress.GetActiveCollectablesByType(typeof(BlueBolt)) ?? [])
-        {
-            if (!bolt.Collected) bolt.Collect();
-        }
-    }
+    public override void OnBoltReward() => CollectActiveBolts(typeof(BlueBolt));
 
     public override bool Overload() => _currentBlender?.BlenderModel is { Overload: true };
 
@@ -252,21 +238,6 @@ public sealed class BlenderDriver : Driver
 
     /// <summary>The radius booster changed: the current radius level is applied again.</summary>
     public override void TriggerBoosterReward() => OnUpgrade<UpgradeProperty>(_currentUpgradeBlenderCollectRadius);
-
-    /// <summary>The second-currency panel shows the blue balance and whether the next power level can be bought.</summary>
-    public void CheckUpgrade()
-    {
-        if (_watchedCurrency is not null || Currency is null) return;
-        _watchedCurrency = Currency;
-        _watchedCurrency.SubscribeToMoneyChange(OnCurrencyChange);
-    }
-
-    private void OnCurrencyChange()
-    {
-        if (_watchedCurrency is null || _maxItemWeightUpgrade is null) return;
-        UIManager.Instance?.CurrencyPanelUpdateElementState(_watchedCurrency, _watchedCurrency.Value,
-            _maxItemWeightUpgrade.CheckUpgradeAvailable());
-    }
 
     /// <summary>
     /// The load of a blender being replaced is booked at the food shredder. Without one (a scene without the
@@ -285,9 +256,6 @@ public sealed class BlenderDriver : Driver
     }
 
     private static void OnMaxWeightForJunk(int weight, Type driver) => JunkSorter.OnUpgrade(weight, DriverType.Blender);
-
-    private static void ShowActivatedJunk() =>
-        UIManager.Instance?.UpgradePanel?.CreateUpgradeInfo(JunkSorter.GetActivatedJunkTypes());
 
     /// <summary>The camera follows the blender and its input handler hears the finger.</summary>
     private void AttachToPlay()

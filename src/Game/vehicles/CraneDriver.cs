@@ -17,13 +17,10 @@ public sealed class CraneDriver : Driver
     public const string MaxItemWeightSuffix = "_maxItemWeightUpgrade";
     public const string CollectRadiusSuffix = "_collectRadiusUpgrade";
     public const string TrunkSuffix = "_trunkUpgrade";
-    public const float AuraLift = 0.1f;
 
     [NotCloned] private Crane? _currentCrane;
     [NotCloned] private UpgradeCollectRadius? _currentUpgradeCollectRadius;
     [NotCloned] private UpgradeTrunk? _currentUpgradeTrunk;
-    [NotCloned] private Upgrade? _maxItemWeightUpgrade;
-    [NotCloned] private Currency? _watchedCurrency;
 
     /// <summary>Crane models by vehicle index.</summary>
     public List<Crane> CraneTemplates { get; } = new();
@@ -55,8 +52,7 @@ public sealed class CraneDriver : Driver
     protected override void OnDestroy()
     {
         OnUpgradeMaxWeight -= OnMaxWeightForJunk;
-        _watchedCurrency?.UnsubscribeToMoneyChange(OnCurrencyChange);
-        foreach (var upgrade in _allUpgrades) upgrade.Release();
+        ReleaseUpgrades();
     }
 
     /// <summary>
@@ -147,11 +143,7 @@ public sealed class CraneDriver : Driver
             DestroyCrane(_currentCrane);
         }
         SpawnCrane(spawn);
-        var resource = Resource.Instance;
-        if (resource.CraneChangeParticle is { } change)
-            ParticleEffect.SpawnOneShot(change, spawn.Item1, Quaternion.Identity);
-        if (resource.CraneChangeAura is { } aura)
-            ParticleEffect.SpawnOneShot(aura, spawn.Item1 + Vector3.UnitY * AuraLift, Quaternion.Identity);
+        PlayChangeEffects(spawn.Item1);
         EngineSwitch(true);
     }
 
@@ -239,13 +231,7 @@ public sealed class CraneDriver : Driver
     }
 
     /// <summary>Every gold bolt lying active in the day pays into the gold balance.</summary>
-    public override void OnBoltReward()
-    {
-        foreach (var bolt in LevelProgress.GetActiveCollectablesByType(typeof(GoldBolt)) ?? [])
-        {
-            if (!bolt.Collected) bolt.Collect();
-        }
-    }
+    public override void OnBoltReward() => CollectActiveBolts(typeof(GoldBolt));
 
     public override bool Overload() => _currentCrane?.CraneModel is { Overload: true };
 
@@ -255,21 +241,6 @@ public sealed class CraneDriver : Driver
     /// <summary>The radius booster changed: the current radius level is applied again.</summary>
     public override void TriggerBoosterReward() => OnUpgrade<UpgradeProperty>(_currentUpgradeCollectRadius);
 
-    /// <summary>The second-currency panel shows the gold balance and whether the next power level can be bought.</summary>
-    public void CheckUpgrade()
-    {
-        if (_watchedCurrency is not null || Currency is null) return;
-        _watchedCurrency = Currency;
-        _watchedCurrency.SubscribeToMoneyChange(OnCurrencyChange);
-    }
-
-    private void OnCurrencyChange()
-    {
-        if (_watchedCurrency is null || _maxItemWeightUpgrade is null) return;
-        UIManager.Instance?.CurrencyPanelUpdateElementState(_watchedCurrency, _watchedCurrency.Value,
-            _maxItemWeightUpgrade.CheckUpgradeAvailable());
-    }
-
     /// <summary>The collector of the parking's metal shredder, which takes the load of a crane being replaced.</summary>
     private static MetalCollector? MetalShredderCollector()
     {
@@ -278,9 +249,6 @@ public sealed class CraneDriver : Driver
     }
 
     private static void OnMaxWeightForJunk(int weight, Type driver) => JunkSorter.OnUpgrade(weight, DriverType.Crane);
-
-    private static void ShowActivatedJunk() =>
-        UIManager.Instance?.UpgradePanel?.CreateUpgradeInfo(JunkSorter.GetActivatedJunkTypes());
 
     /// <summary>The camera follows the crane and its input handler hears the finger.</summary>
     private void AttachToPlay()

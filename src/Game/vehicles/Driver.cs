@@ -15,6 +15,13 @@ public abstract class Driver : Component, IUpgradable
     protected int _currentVehicleIndex;
     private bool _defaultDriver;
     private bool _isReadyToPlay;
+    [NotCloned] private Currency? _watchedCurrency;
+
+    /// <summary>The power upgrade, which the driver's own currency pays; set by <see cref="SetupUpgrades"/>.</summary>
+    [NotCloned] protected Upgrade? _maxItemWeightUpgrade;
+
+    /// <summary>Height above a replaced vehicle at which the change aura plays.</summary>
+    public const float AuraLift = 0.1f;
 
     public DriverType Type { get; set; }
 
@@ -177,8 +184,53 @@ public abstract class Driver : Component, IUpgradable
 
     public IUpgradable GetDriverIUpgradable() => this;
 
+    /// <summary>The second-currency panel shows the driver's balance and whether the next power level can be bought.</summary>
+    public void CheckUpgrade()
+    {
+        if (_watchedCurrency is not null || Currency is null) return;
+        _watchedCurrency = Currency;
+        _watchedCurrency.SubscribeToMoneyChange(OnCurrencyChange);
+    }
+
+    /// <summary>Stops watching the currency; the upgrades stop listening to theirs.</summary>
+    protected void ReleaseUpgrades()
+    {
+        _watchedCurrency?.UnsubscribeToMoneyChange(OnCurrencyChange);
+        foreach (var upgrade in _allUpgrades) upgrade.Release();
+    }
+
+    /// <summary>The effects of a vehicle replaced by another model, where it stood.</summary>
+    protected static void PlayChangeEffects(System.Numerics.Vector3 position)
+    {
+        var resource = Resource.Instance;
+        if (resource.CraneChangeParticle is { } change)
+            ParticleEffect.SpawnOneShot(change, position, System.Numerics.Quaternion.Identity);
+        if (resource.CraneChangeAura is { } aura)
+            ParticleEffect.SpawnOneShot(aura, position + System.Numerics.Vector3.UnitY * AuraLift, System.Numerics.Quaternion.Identity);
+    }
+
+    /// <summary>Every bolt of <paramref name="kind"/> lying active in the day pays at once.</summary>
+    protected static void CollectActiveBolts(Type kind)
+    {
+        foreach (var bolt in LevelProgress.GetActiveCollectablesByType(kind) ?? [])
+        {
+            if (!bolt.Collected) bolt.Collect();
+        }
+    }
+
+    /// <summary>The upgrade panel lists the junk that the new power level lifts.</summary>
+    protected static void ShowActivatedJunk() =>
+        UIManager.Instance?.UpgradePanel?.CreateUpgradeInfo(JunkSorter.GetActivatedJunkTypes());
+
     /// <summary>Raises <see cref="OnUpgradeMaxWeight"/> for this driver's class.</summary>
     protected void RaiseUpgradeMaxWeight(int weight) => OnUpgradeMaxWeight?.Invoke(weight, GetType());
+
+    private void OnCurrencyChange()
+    {
+        if (_watchedCurrency is null || _maxItemWeightUpgrade is null) return;
+        UIManager.Instance?.CurrencyPanelUpdateElementState(_watchedCurrency, _watchedCurrency.Value,
+            _maxItemWeightUpgrade.CheckUpgradeAvailable());
+    }
 
     private void RemoveSilhouette()
     {

@@ -114,7 +114,8 @@ public sealed class EffectsDrawSystem : IEngineSystem
         if (mesh is null || mesh.TriangleIndexCount == 0) return;
         var material = skinned.SharedMaterial ?? (_meshMaterial ??= new Material("Default-Skinned"));
         var toWorld = skinned.Transform.LocalToWorldMatrix;
-        if (FxSurfaceMesh.Applies(material))
+        // A material with a shader of its own reads these values on the GPU; the built-in one needs them baked in.
+        if (material.ShaderName is null && FxSurfaceMesh.Applies(material))
         {
             var surface = _surfaces.GetValue(skinned, static r => new FxSurfaceMesh(r.Name + " surface"));
             if (!surface.Build(mesh, material, toWorld, eye)) return;

@@ -7,7 +7,8 @@ namespace Scrapyard.Engine;
 /// Applies the effect shader values of a material to a mesh before it is drawn (see <see cref="SurfaceEffects"/>):
 /// liquid above the clip level is cut away, the rim tints vertices that turn away from the camera, and the tube's
 /// fluid band sets the vertices' transparency along the tube (its uv.y, 0 at the inlet) with moving stripes.
-/// Materials without these values are drawn as they are. One per drawn mesh, reused between frames.
+/// Materials without these values, and materials drawn by a shader of their own (which reads the values
+/// itself), are drawn as they are. One per drawn mesh, reused between frames.
 /// </summary>
 public sealed class FxSurfaceMesh
 {

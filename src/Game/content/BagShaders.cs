@@ -48,45 +48,12 @@ public static class BagShaders
         }
         """;
 
-    private const string Common = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragLocal;
-        in vec3 fragNormal;
-        in vec2 fragUV;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform int lit;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform int fogOn;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
-
-        vec3 shade(vec3 albedo, vec3 n)
-        {
-            if (lit != 1) return albedo + emission;
-            return albedo * (ambient + sunColor * max(dot(n, -sunDir), 0.0)) + emission;
-        }
-
-        vec3 fog(vec3 c)
-        {
-            if (fogOn != 1) return c;
-            float d = length(viewPos - fragPos);
-            return mix(fogColor, c, clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0));
-        }
-        """;
-
     /// <summary>
     /// Liquid: nothing above start + clip value × height; a lighter band just under the level; where the mesh is
     /// seen from inside (its inner faces, through the cut) the flat surface lit from above.
     /// </summary>
-    public const string LiquidFragment = Common + """
+    public const string LiquidFragment = ShaderCommon.Fragment + """
+        in vec3 fragLocal;
         uniform float _ClipValue;
         uniform vec4 _ClipPlaneStartPos;
         uniform float _ObjHeight;
@@ -105,7 +72,7 @@ public static class BagShaders
         """;
 
     /// <summary>Bag skin: towards the rim colour (and more opaque) where it turns away from the eye.</summary>
-    public const string SurfaceFragment = Common + """
+    public const string SurfaceFragment = ShaderCommon.Fragment + """
         uniform vec4 _RimCol;
         uniform float _RimMax;
         void main()

@@ -136,8 +136,7 @@ public static class TubeRigBuilder
             RenderQueue = 3000,
             ShaderName = TubeShaders.FluidShader,
         };
-        material.SetFloat(FxShaderNames.OpaqueSectionSize, TubeRigController.EmptyBand);
-        material.SetFloat(FxShaderNames.OpaqueSectionPos, TubeRigController.EmptyBand);
+        FluidBand.SetEmpty(material);
         return material;
     }
 

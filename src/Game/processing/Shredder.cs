@@ -109,9 +109,13 @@ public abstract class Shredder : Component
         foreach (var collectable in collectables) AddCollectableQueue(collectable);
     }
 
+    /// <summary>
+    /// Queues a delivered item by its record, which outlives its scene object: the blender removes the food it
+    /// sucks in as it arrives and delivers the records later.
+    /// </summary>
     public void AddCollectableQueue(Collectable collectable)
     {
-        if (_stop || !collectable) return;
+        if (_stop || collectable is null) return;
         AddToQueue(collectable);
         StartIfIdle();
     }

@@ -127,8 +127,8 @@ public sealed class BagController : Component
     public void Unload(float duration, Action? tubeUnplugAction, Action? callback)
     {
         var first = GetBagSkinnedMeshRenderer();
-        float weight0 = first ? WeightOf(first!, InflationShape) : 0f;
-        float weight1 = first ? WeightOf(first!, SlackShape) : Shape1MaxValue;
+        float weight0 = first ? first!.GetBlendShapeWeight(InflationShape) : 0f;
+        float weight1 = first ? first!.GetBlendShapeWeight(SlackShape) : Shape1MaxValue;
         float clip = _liquidMaterials.Count > 0 ? _liquidMaterials[0].GetFloat(FxShaderNames.ClipValue) : 0f;
         float d = duration * _bagValue;
         if (_bagMaterial is not null)
@@ -202,6 +202,4 @@ public sealed class BagController : Component
             if (mesh && shape < mesh.BlendShapeCount) mesh.SetBlendShapeWeight(shape, weight);
         }
     }
-
-    private static float WeightOf(SkinnedMesh mesh, int shape) => mesh.GetBlendShapeWeight(shape);
 }

@@ -157,30 +157,20 @@ public sealed class BlenderDriver : Driver
         blender.GameObject.SetActive(true);
         blender.BlenderModel?.EnableParticles(Snow);
         _currentBlender = blender;
-        if (Player?.CurrentPlayingDriver == this) AttachToPlay();
+        if (Player?.CurrentPlayingDriver == this) AttachToPlay(blender.BlenderController, blender.InputHandler);
     }
 
     /// <summary>Removes the current blender: its movement's tweens stop and its input handler is let go.</summary>
     public void DestroyCrane()
     {
         if (!_currentBlender) return;
-        var blender = _currentBlender!;
-        if (blender.BlenderController) Tween.Kill(blender.BlenderController!.Transform);
-        if (blender.InputHandler) Resource.Instance.InputControl?.Unsubscribe(blender.InputHandler!);
-        Destroy(blender.GameObject);
+        RemoveVehicle(_currentBlender!, _currentBlender!.BlenderController, _currentBlender.InputHandler);
         _currentBlender = null;
     }
 
     public override void ResetVehicle(bool toParking)
     {
-        if (!_currentBlender) return;
-        var spawn = GetSpawnPoint(toParking);
-        var blender = _currentBlender!;
-        var node = blender.BlenderController ? blender.BlenderController!.Transform : blender.Transform;
-        blender.GameObject.SetActive(false);
-        node.SetPositionAndRotation(spawn.Position, spawn.Rotation);
-        blender.GameObject.SetActive(true);
-        blender.BlenderController?.OnReset();
+        if (_currentBlender) PlaceVehicle(_currentBlender!, _currentBlender!.BlenderController, GetSpawnPoint(toParking));
     }
 
     public override void SetToPlay()
@@ -189,9 +179,8 @@ public sealed class BlenderDriver : Driver
         if (!_currentBlender) return;
         var blender = _currentBlender!;
         blender.GameObject.SetActive(false);
-        if (GameCamera.Instance.Following is { } followed && followed && blender.BlenderController)
-            blender.BlenderController!.Transform.SetPositionAndRotation(followed.Position, followed.Rotation);
-        AttachToPlay();
+        TakeFollowedPlace(blender.BlenderController);
+        AttachToPlay(blender.BlenderController, blender.InputHandler);
         blender.BlenderController?.OnSubscribeToInputs();
         blender.GameObject.SetActive(true);
         blender.BlenderModel?.BlenderSelectEffect();
@@ -257,11 +246,4 @@ public sealed class BlenderDriver : Driver
 
     private static void OnMaxWeightForJunk(int weight, Type driver) => JunkSorter.OnUpgrade(weight, DriverType.Blender);
 
-    /// <summary>The camera follows the blender and its input handler hears the finger.</summary>
-    private void AttachToPlay()
-    {
-        var blender = _currentBlender!;
-        if (blender.BlenderController) GameCamera.Instance.SetFollowTarget(blender.BlenderController!.Transform);
-        if (blender.InputHandler) Resource.Instance.InputControl?.Subscribe(blender.InputHandler!);
-    }
 }

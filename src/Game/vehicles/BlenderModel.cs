@@ -9,7 +9,7 @@ namespace Scrapyard.Game;
 /// emptying at a tube, the spinning blades, the engine's bob, exhaust and wheel effects, and the short effects
 /// of selection and upgrades.
 /// </summary>
-public sealed class BlenderModel : Component
+public sealed class BlenderModel : VehicleModel
 {
     public const float FullValue = 0.95f;
     public const float ResetUnloadDuration = 0.5f;
@@ -17,7 +17,6 @@ public sealed class BlenderModel : Component
     public const float BodyShakeStrength = 0.4f;
     public const float BagShakeStrength = 0.4f;
     public const float ToolShakeStrength = 0.6f;
-    public const float AuraLift = 0.1f;
     public const float EffectOffset = 2f;
     public const float BladeSpinDown = 720f;
 
@@ -25,9 +24,6 @@ public sealed class BlenderModel : Component
     private bool _lastCheckedOverload = true;
     private bool _isFull;
     private float _bagValue;
-
-    /// <summary>The driver figure, shown while the engine runs.</summary>
-    public GameObject? Driver { get; set; }
 
     public BagController? BagController { get; set; }
 
@@ -48,14 +44,6 @@ public sealed class BlenderModel : Component
 
     /// <summary>Suction at the head, running while the blender can still take load.</summary>
     public ParticleEffect? SuctionParticle { get; set; }
-
-    public List<Trail> Trails { get; } = new();
-
-    public List<ParticleEffect> SnowParticle { get; } = new();
-
-    public List<ParticleEffect> DustParticle { get; } = new();
-
-    public ParticleEffect? EngineSmokeParticle { get; set; }
 
     /// <summary>Bobs while the engine runs.</summary>
     public Transform? BlenderShakeAnimBody { get; set; }
@@ -85,8 +73,6 @@ public sealed class BlenderModel : Component
 
     /// <summary>The full warning has been given for this filling.</summary>
     public bool IsFull => _isFull;
-
-    public bool EngineRunning { get; private set; }
 
     protected override void OnDestroy()
     {
@@ -137,11 +123,7 @@ public sealed class BlenderModel : Component
         if (over == _lastCheckedOverload) return;
         _lastCheckedOverload = over;
         if (over) SetOverloadSet();
-        else
-        {
-            SuctionParticle?.Play();
-            _lastCheckedOverload = false;
-        }
+        else SuctionParticle?.Play();
     }
 
     public void SetOverloadSet() => SuctionParticle?.StopAndClear();
@@ -170,25 +152,6 @@ public sealed class BlenderModel : Component
         {
             Tween.LocalRotate(BladeNode, angles with { Y = angles.Y + BladeSpinDown }, period, RotationPath.Additive)
                 .SetEase(Ease.OutCubic);
-        }
-    }
-
-    /// <summary>Snow effects on snowy locations, dust and wheel trails elsewhere.</summary>
-    public void EnableParticles(bool snow)
-    {
-        foreach (var trail in Trails) trail.GameObject.SetActive(!snow);
-        foreach (var effect in SnowParticle) effect.GameObject.SetActive(snow);
-        foreach (var effect in DustParticle) effect.GameObject.SetActive(!snow);
-    }
-
-    /// <summary>Wheel effects stop emitting inside a parking lot (live particles stay) and resume outside.</summary>
-    public void SwitchTrailParticleEmission(bool emit)
-    {
-        foreach (var effect in SnowParticle.Concat(DustParticle))
-        {
-            if (!effect.GameObject.ActiveSelf) continue;
-            if (emit) effect.Play();
-            else effect.Stop();
         }
     }
 
@@ -222,11 +185,7 @@ public sealed class BlenderModel : Component
         EngineSmokeParticle?.GameObject.SetActive(false);
         BlenderBladeAnim(false);
         _lastCheckedOverload = true;
-        foreach (var trail in Trails)
-        {
-            trail.Emitting = false;
-            trail.Clear();
-        }
+        StopTrails();
         if (BlenderShakeAnimBody)
         {
             Tween.Kill(BlenderShakeAnimBody);
@@ -281,10 +240,5 @@ public sealed class BlenderModel : Component
         var scale = target.LocalScale;
         Tween.ShakeScale(target, ShakeDuration, strength, 10, 90f, true).SetEase(Ease.OutElastic)
             .OnComplete(() => target.LocalScale = scale);
-    }
-
-    private static void Spawn(ParticleEffect? template, Vector3 position)
-    {
-        if (template is not null) ParticleEffect.SpawnOneShot(template, position, Quaternion.Identity);
     }
 }

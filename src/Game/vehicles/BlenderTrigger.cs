@@ -7,7 +7,7 @@ namespace Scrapyard.Game;
 /// The blender's collector: the suction trigger in front of the head, the landing box at the bag's mouth and
 /// the fitted suction head. While the engine runs, food junk and goods entering the trigger are offered; food is
 /// admitted when its weight still fits beside everything admitted and not yet unloaded. Food that has arrived is
-/// hidden and kept, in order of arrival, until the load is delivered or discarded.
+/// blended (its object removed) and its record kept, in order of arrival, until the load is delivered or discarded.
 /// </summary>
 public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
 {
@@ -73,7 +73,7 @@ public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
         return true;
     }
 
-    /// <summary>Food has arrived in the bag: the load fraction and the bag follow; the item is kept for delivery.</summary>
+    /// <summary>Food has arrived in the bag: the load fraction and the bag follow; the item's record is kept for delivery.</summary>
     public void CollectedNewItem(Collectable item)
     {
         _currentWeight += item.GetItemWeight();
@@ -83,8 +83,8 @@ public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
             BlenderModel!.BagValue = _trunkSize > 0f ? _currentWeight / _trunkSize : 1f;
             BlenderModel.UpdateBlender();
         }
-        // Hidden rather than removed: the shredder books delivered items and skips removed ones.
-        if (item) item.GameObject.SetActive(false);
+        // The food is blended: its object goes, its record stays in the list for the delivery.
+        if (item) Destroy(item.GameObject);
     }
 
     /// <summary>The load is discarded with a short emptying.</summary>

@@ -158,15 +158,13 @@ public sealed class CraneDriver : Driver
         crane.GameObject.SetActive(true);
         crane.CraneModel?.EnableParticles(Snow);
         _currentCrane = crane;
-        if (Player?.CurrentPlayingDriver == this) AttachToPlay();
+        if (Player?.CurrentPlayingDriver == this) AttachToPlay(crane.CraneController, crane.InputHandler);
     }
 
     public void DestroyCrane(Crane? crane)
     {
         if (!crane) return;
-        if (crane!.CraneController) Tween.Kill(crane.CraneController!.Transform);
-        if (crane.InputHandler) Resource.Instance.InputControl?.Unsubscribe(crane.InputHandler!);
-        Destroy(crane.GameObject);
+        RemoveVehicle(crane!, crane!.CraneController, crane.InputHandler);
         if (_currentCrane == crane) _currentCrane = null;
     }
 
@@ -175,15 +173,8 @@ public sealed class CraneDriver : Driver
         if (_currentCrane) ResetCrane(GetSpawnPoint(toParking));
     }
 
-    public void ResetCrane((Vector3 Position, Quaternion Rotation) spawn)
-    {
-        var crane = _currentCrane!;
-        var node = crane.CraneController ? crane.CraneController!.Transform : crane.Transform;
-        crane.GameObject.SetActive(false);
-        node.SetPositionAndRotation(spawn.Position, spawn.Rotation);
-        crane.GameObject.SetActive(true);
-        crane.CraneController?.OnReset();
-    }
+    public void ResetCrane((Vector3 Position, Quaternion Rotation) spawn) =>
+        PlaceVehicle(_currentCrane!, _currentCrane!.CraneController, spawn);
 
     public override void SetToPlay()
     {
@@ -191,9 +182,8 @@ public sealed class CraneDriver : Driver
         if (!_currentCrane) return;
         var crane = _currentCrane!;
         crane.GameObject.SetActive(false);
-        if (GameCamera.Instance.Following is { } followed && followed && crane.CraneController)
-            crane.CraneController!.Transform.SetPositionAndRotation(followed.Position, followed.Rotation);
-        AttachToPlay();
+        TakeFollowedPlace(crane.CraneController);
+        AttachToPlay(crane.CraneController, crane.InputHandler);
         crane.GameObject.SetActive(true);
         crane.CraneModel?.CraneSelectEffect();
     }
@@ -250,11 +240,4 @@ public sealed class CraneDriver : Driver
 
     private static void OnMaxWeightForJunk(int weight, Type driver) => JunkSorter.OnUpgrade(weight, DriverType.Crane);
 
-    /// <summary>The camera follows the crane and its input handler hears the finger.</summary>
-    private void AttachToPlay()
-    {
-        var crane = _currentCrane!;
-        if (crane.CraneController) GameCamera.Instance.SetFollowTarget(crane.CraneController!.Transform);
-        if (crane.InputHandler) Resource.Instance.InputControl?.Subscribe(crane.InputHandler!);
-    }
 }

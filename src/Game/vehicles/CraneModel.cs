@@ -9,7 +9,7 @@ namespace Scrapyard.Game;
 /// load bar with its green, orange and flashing red bands, the arms that bend with the load, the engine's idle
 /// shake, exhaust and wheel effects, and the short effects of selection and upgrades.
 /// </summary>
-public sealed class CraneModel : Component
+public sealed class CraneModel : VehicleModel
 {
     public const float FullBand = 0.5f;
     public const float OverloadBand = 0.98f;
@@ -39,9 +39,6 @@ public sealed class CraneModel : Component
     private State _state;
     private bool _lastCheckedOverload = true;
     private float _activatedItemWeight;
-
-    /// <summary>The driver figure, shown while the engine runs.</summary>
-    public GameObject? Driver { get; set; }
 
     /// <summary>The end of the load bar's container.</summary>
     public Transform? GlassBone { get; set; }
@@ -80,14 +77,6 @@ public sealed class CraneModel : Component
     /// <summary>Magnetism on the ground, shown while the crane can still take load.</summary>
     public ParticleEffect? GroundMagnetismParticles { get; set; }
 
-    public List<Trail> Trails { get; } = new();
-
-    public List<ParticleEffect> SnowParticle { get; } = new();
-
-    public List<ParticleEffect> DustParticle { get; } = new();
-
-    public ParticleEffect? EngineSmokeParticle { get; set; }
-
     public float TrunkSize => _trunkSize;
 
     public float CurrentWeight => _currentWeight;
@@ -101,8 +90,6 @@ public sealed class CraneModel : Component
 
     /// <summary>The shown fill of the load bar, 0..1.</summary>
     public float BarFill { get; private set; }
-
-    public bool EngineRunning { get; private set; }
 
     public bool Overload => _trunkSize <= _currentWeight;
 
@@ -278,37 +265,14 @@ public sealed class CraneModel : Component
         }
         Driver?.SetActive(false);
         SetNotOverloadSet(true);
-        foreach (var trail in Trails)
-        {
-            trail.Emitting = false;
-            trail.Clear();
-        }
-    }
-
-    /// <summary>Snow effects on snowy locations, dust and wheel trails elsewhere.</summary>
-    public void EnableParticles(bool snow)
-    {
-        foreach (var trail in Trails) trail.GameObject.SetActive(!snow);
-        foreach (var effect in SnowParticle) effect.GameObject.SetActive(snow);
-        foreach (var effect in DustParticle) effect.GameObject.SetActive(!snow);
-    }
-
-    /// <summary>Wheel effects stop emitting inside a parking lot (live particles stay) and resume outside.</summary>
-    public void SwitchTrailParticleEmission(bool emit)
-    {
-        foreach (var effect in SnowParticle.Concat(DustParticle))
-        {
-            if (!effect.GameObject.ActiveSelf) continue;
-            if (emit) effect.Play();
-            else effect.Stop();
-        }
+        StopTrails();
     }
 
     public void CraneSelectEffect()
     {
         if (!CraneTopBody) return;
         Shake(CraneTopBody!, 0.4f, true);
-        Spawn(Resource.Instance.CraneChangeAura, CraneTopBody!.Position + Vector3.UnitY * 0.1f);
+        Spawn(Resource.Instance.CraneChangeAura, CraneTopBody!.Position + Vector3.UnitY * AuraLift);
     }
 
     public void CraneShakeEffect()
@@ -342,10 +306,5 @@ public sealed class CraneModel : Component
         Tween.Complete(target);
         var shake = Tween.ShakeScale(target, ShakeDuration, strength, 10, 90f, true).SetEase(Ease.OutElastic);
         if (resetScale) shake.OnComplete(() => target.LocalScale = Vector3.One);
-    }
-
-    private static void Spawn(ParticleEffect? template, Vector3 position)
-    {
-        if (template is not null) ParticleEffect.SpawnOneShot(template, position, Quaternion.Identity);
     }
 }

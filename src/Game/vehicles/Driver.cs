@@ -20,9 +20,6 @@ public abstract class Driver : Component, IUpgradable
     /// <summary>The power upgrade, which the driver's own currency pays; set by <see cref="SetupUpgrades"/>.</summary>
     [NotCloned] protected Upgrade? _maxItemWeightUpgrade;
 
-    /// <summary>Height above a replaced vehicle at which the change aura plays.</summary>
-    public const float AuraLift = 0.1f;
-
     public DriverType Type { get; set; }
 
     public ParkingLot? ParkingLot { get; set; }
@@ -199,6 +196,42 @@ public abstract class Driver : Component, IUpgradable
         foreach (var upgrade in _allUpgrades) upgrade.Release();
     }
 
+    /// <summary>The camera follows the vehicle's controller and its input handler hears the finger.</summary>
+    protected static void AttachToPlay(VehicleController? controller, VehicleInputHandler? handler)
+    {
+        if (controller) GameCamera.Instance.SetFollowTarget(controller!.Transform);
+        if (handler) Resource.Instance.InputControl?.Subscribe(handler!);
+    }
+
+    /// <summary>Removes a vehicle: its movement's tweens stop and its input handler is let go.</summary>
+    protected static void RemoveVehicle(Component vehicle, VehicleController? controller, VehicleInputHandler? handler)
+    {
+        if (controller) Tween.Kill(controller!.Transform);
+        if (handler) Resource.Instance.InputControl?.Unsubscribe(handler!);
+        Destroy(vehicle.GameObject);
+    }
+
+    /// <summary>
+    /// Puts a vehicle (its controller's node, else its root) at <paramref name="spawn"/>, switched off while it
+    /// moves so that nothing on the way notices it, and stops its motion.
+    /// </summary>
+    protected static void PlaceVehicle(Component vehicle, VehicleController? controller,
+        (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) spawn)
+    {
+        var node = controller ? controller!.Transform : vehicle.Transform;
+        vehicle.GameObject.SetActive(false);
+        node.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        vehicle.GameObject.SetActive(true);
+        controller?.OnReset();
+    }
+
+    /// <summary>The vehicle entering play takes the place of what the camera followed.</summary>
+    protected static void TakeFollowedPlace(VehicleController? controller)
+    {
+        if (GameCamera.Instance.Following is { } followed && followed && controller)
+            controller!.Transform.SetPositionAndRotation(followed.Position, followed.Rotation);
+    }
+
     /// <summary>The effects of a vehicle replaced by another model, where it stood.</summary>
     protected static void PlayChangeEffects(System.Numerics.Vector3 position)
     {
@@ -206,7 +239,7 @@ public abstract class Driver : Component, IUpgradable
         if (resource.CraneChangeParticle is { } change)
             ParticleEffect.SpawnOneShot(change, position, System.Numerics.Quaternion.Identity);
         if (resource.CraneChangeAura is { } aura)
-            ParticleEffect.SpawnOneShot(aura, position + System.Numerics.Vector3.UnitY * AuraLift, System.Numerics.Quaternion.Identity);
+            ParticleEffect.SpawnOneShot(aura, position + System.Numerics.Vector3.UnitY * VehicleModel.AuraLift, System.Numerics.Quaternion.Identity);
     }
 
     /// <summary>Every bolt of <paramref name="kind"/> lying active in the day pays at once.</summary>

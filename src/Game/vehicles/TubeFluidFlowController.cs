@@ -21,9 +21,9 @@ public sealed class TubeFluidFlowController : Component
 
     public Material? MatTubeFluid => _matTubeFluid;
 
-    public float BandPosition => _matTubeFluid?.GetFloat(FxShaderNames.OpaqueSectionPos) ?? TubeRigController.EmptyBand;
+    public float BandPosition => FluidBand.Position(_matTubeFluid);
 
-    public float BandSize => _matTubeFluid?.GetFloat(FxShaderNames.OpaqueSectionSize) ?? TubeRigController.EmptyBand;
+    public float BandSize => FluidBand.Size(_matTubeFluid);
 
     protected override void OnDestroy()
     {
@@ -35,7 +35,7 @@ public sealed class TubeFluidFlowController : Component
     {
         if (!TakeMaterial()) return;
         Tween.Kill(_matTubeFluid);
-        SetEmpty();
+        FluidBand.SetEmpty(_matTubeFluid!);
     }
 
     /// <summary>The fluid streams for <paramref name="duration"/> seconds in all, filling and draining included.</summary>
@@ -51,24 +51,17 @@ public sealed class TubeFluidFlowController : Component
         if (!TakeMaterial()) yield break;
         var material = _matTubeFluid!;
         Tween.Kill(material);
-        SetEmpty();
+        FluidBand.SetEmpty(material);
         var fill = Tween.MaterialFloat(material, FxShaderNames.OpaqueSectionPos, 1f, FillDuration).SetEase(Ease.Linear);
         yield return new WaitForSeconds(FillDuration);
         fill.Complete();
 
-        material.SetFloat(FxShaderNames.OpaqueSectionSize, 3f);
-        int step = 1;
+        var band = FluidBand.Stream(material);
         float timer = 0f;
         while (timer < duration - 2f * FillDuration)
         {
             timer += Time.DeltaTime;
-            float position = material.GetFloat(FxShaderNames.OpaqueSectionPos) + FlowStep;
-            material.SetFloat(FxShaderNames.OpaqueSectionPos, position);
-            if (position - step >= 1f)
-            {
-                step++;
-                material.SetFloat(FxShaderNames.OpaqueSectionSize, step + 2f);
-            }
+            band.Advance(FlowStep);
             yield return null;
         }
 
@@ -81,11 +74,5 @@ public sealed class TubeFluidFlowController : Component
     {
         if (_matTubeFluid is null && TubeFlowMesh) _matTubeFluid = TubeFlowMesh!.Material;
         return _matTubeFluid is not null;
-    }
-
-    private void SetEmpty()
-    {
-        _matTubeFluid!.SetFloat(FxShaderNames.OpaqueSectionSize, TubeRigController.EmptyBand);
-        _matTubeFluid.SetFloat(FxShaderNames.OpaqueSectionPos, TubeRigController.EmptyBand);
     }
 }

@@ -18,7 +18,6 @@ public sealed class TubeRigController : Component
     public const float FollowSpeed = 0.3f;
     /// <summary>How far the fluid band advances each frame while the tube sucks.</summary>
     public const float FlowStep = 0.01f;
-    public const float EmptyBand = 2f;
 
     private const float RaisedTargetHeight = 20f;
     private const float DropHeight = 10f;
@@ -86,16 +85,16 @@ public sealed class TubeRigController : Component
     /// <summary>A bag is attached, or the tube is on its way to or from one.</summary>
     public bool TubeAttached => _tubeAttached;
 
-    public float BandPosition => _matTubeFluid?.GetFloat(FxShaderNames.OpaqueSectionPos) ?? EmptyBand;
+    public float BandPosition => FluidBand.Position(_matTubeFluid);
 
-    public float BandSize => _matTubeFluid?.GetFloat(FxShaderNames.OpaqueSectionSize) ?? EmptyBand;
+    public float BandSize => FluidBand.Size(_matTubeFluid);
 
     protected override void Awake()
     {
         if (BoneBase) _boneInitPos = BoneBase!.LocalPosition;
         if (TargetIK) _targetInitPos = TargetIK!.LocalPosition;
         _matTubeFluid = SkinMeshInnerTube ? SkinMeshInnerTube!.Material : null;
-        SetBand(EmptyBand, EmptyBand);
+        if (_matTubeFluid is not null) FluidBand.SetEmpty(_matTubeFluid);
     }
 
     protected override void OnDestroy()
@@ -139,8 +138,9 @@ public sealed class TubeRigController : Component
     /// <summary>An empty fluid band.</summary>
     public void Reset()
     {
-        if (_matTubeFluid is not null) Tween.Kill(_matTubeFluid);
-        SetBand(EmptyBand, EmptyBand);
+        if (_matTubeFluid is null) return;
+        Tween.Kill(_matTubeFluid);
+        FluidBand.SetEmpty(_matTubeFluid);
     }
 
     protected override void LateUpdate()
@@ -238,26 +238,12 @@ public sealed class TubeRigController : Component
         var fill = Tween.MaterialFloat(material, FxShaderNames.OpaqueSectionPos, 1f, 0.5f).SetEase(Ease.Linear);
         yield return new WaitForSeconds(0.5f);
         fill.Complete();
-        material.SetFloat(FxShaderNames.OpaqueSectionSize, 3f);
-        int step = 1;
+        var band = FluidBand.Stream(material);
         while (_readyToSnap)
         {
-            float position = material.GetFloat(FxShaderNames.OpaqueSectionPos) + FlowStep;
-            material.SetFloat(FxShaderNames.OpaqueSectionPos, position);
-            if (position - step >= 1f)
-            {
-                step++;
-                material.SetFloat(FxShaderNames.OpaqueSectionSize, step + 2f);
-            }
+            band.Advance(FlowStep);
             yield return null;
         }
         Tween.MaterialFloat(material, FxShaderNames.OpaqueSectionPos, -1f, 0.5f).SetEase(Ease.Linear);
-    }
-
-    private void SetBand(float size, float position)
-    {
-        if (_matTubeFluid is null) return;
-        _matTubeFluid.SetFloat(FxShaderNames.OpaqueSectionSize, size);
-        _matTubeFluid.SetFloat(FxShaderNames.OpaqueSectionPos, position);
     }
 }

@@ -9,17 +9,36 @@ namespace Scrapyard.Engine;
 /// marks the store dirty; the engine flushes a dirty store at the end of the frame, and on pause, focus loss and quit.
 /// A flush writes a temporary file, syncs it to disk and swaps it in, keeping the previous file as a backup, so
 /// a killed process leaves either the old or the new file, never a damaged one.
-/// A damaged file is set aside under a clear name and the backup (else the defaults) is used.
+/// A damaged file (anything that does not decode) is set aside under a clear name and the backup (else the
+/// defaults) is used. A file that merely cannot be read (no permission, a folder in its place) is left where it
+/// is and never overwritten: the game plays on with the backup or the defaults and says that nothing is saved.
+/// When a write fails (a read-only folder, a full disk) the store says so once and retries with a growing pause;
+/// the flush on pause and quit always tries.
 /// </summary>
 public sealed class SettingsStore
 {
     private const string Format = "scrapyard-settings";
+
+    /// <summary>A settings file is a few kilobytes; anything past this is taken as damage, not read into memory.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The first pause before a failed write is tried again; it doubles up to <see cref="MaxRetryDelay"/>.</summary>
+    public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(2);
+
+    public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromMinutes(2);
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly List<string> _problems = new();
+    private readonly TimeProvider _clock;
+    private bool _readBlocked;
+    private TimeSpan _retryDelay;
+    private DateTimeOffset _retryAt;
 
-    private SettingsStore(string? path)
+    private SettingsStore(string? path, TimeProvider? clock)
     {
         FilePath = path;
+        _clock = clock ?? TimeProvider.System;
     }
 
     /// <summary>The file, or null for a store that lives only in memory.</summary>
@@ -32,16 +51,23 @@ public sealed class SettingsStore
     /// <summary>What went wrong while loading (damaged files set aside, backup used).</summary>
     public IReadOnlyList<string> Problems => _problems;
 
+    /// <summary>Why progress cannot be saved right now, or null while it is saved.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when saving stops working (with the reason) and when it works again (with null).</summary>
+    public event Action<string?>? OnSaveProblemChanged;
+
     public IEnumerable<string> Keys => _values.Keys;
 
     public int Count => _values.Count;
 
-    public static SettingsStore InMemory() => new(null);
+    public static SettingsStore InMemory() => new(null, null);
 
     /// <summary>Opens the store file, recovering from a damaged file through the backup.</summary>
-    public static SettingsStore Open(string path)
+    /// <param name="clock">Times the pauses between failed writes (the system clock by default).</param>
+    public static SettingsStore Open(string path, TimeProvider? clock = null)
     {
-        var store = new SettingsStore(Path.GetFullPath(path));
+        var store = new SettingsStore(Path.GetFullPath(path), clock);
         store.Load();
         return store;
     }
@@ -63,7 +89,16 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value) => Set(key, new StoredValue(ValueKind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, new StoredValue(ValueKind.Float, 0, value, null));
+    /// <summary>Stores a float; NaN and infinities have no meaning to the game and are refused with a log line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warn($"settings: \"{key}\" was not set to {value}; only finite numbers are stored");
+            return;
+        }
+        Set(key, new StoredValue(ValueKind.Float, 0, value, null));
+    }
 
     public void SetString(string key, string value) => Set(key, new StoredValue(ValueKind.Text, 0, 0f, value ?? ""));
 
@@ -87,16 +122,23 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
+    /// <summary>The end-of-frame flush: writes a dirty store, but after a failed write only once the pause is over.</summary>
     public void FlushIfDirty()
     {
-        if (IsDirty) Flush();
+        if (!IsDirty || _readBlocked) return;
+        if (SaveProblem is not null && _clock.GetUtcNow() < _retryAt) return;
+        Flush();
     }
 
-    /// <summary>Writes the store to disk now (nothing for an in-memory store).</summary>
+    /// <summary>Writes the store to disk now (nothing for an in-memory store or one whose file could not be read).</summary>
     public void Flush()
     {
-        IsDirty = false;
-        if (FilePath is null) return;
+        if (FilePath is null)
+        {
+            IsDirty = false;
+            return;
+        }
+        if (_readBlocked) return;
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
@@ -109,13 +151,44 @@ public sealed class SettingsStore
             }
             if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
+            IsDirty = false;
             FlushCount++;
+            if (SaveProblem is not null)
+            {
+                Log.Info($"settings: {FilePath} is written again; progress is saved");
+                SetSaveProblem(null);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
-            Log.Error($"settings: could not write {FilePath}: {e.Message}");
+            DeleteTemp();
+            _retryDelay = SaveProblem is null ? FirstRetryDelay : TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
+            _retryAt = _clock.GetUtcNow() + _retryDelay;
+            var problem = $"{FilePath} could not be written ({e.Message})";
+            if (problem == SaveProblem) return;
+            Log.Error($"settings: progress cannot be saved: {problem}; trying again from time to time");
+            SetSaveProblem(problem);
         }
+    }
+
+    /// <summary>A half-written temporary file (a full disk) is removed so that it takes no room; failing that, it is ignored.</summary>
+    private void DeleteTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"settings: could not remove {TempPath}: {e.Message}");
+        }
+    }
+
+    private void SetSaveProblem(string? problem)
+    {
+        SaveProblem = problem;
+        OnSaveProblemChanged?.Invoke(problem);
     }
 
     /// <summary>True when both stores hold the same keys with the same types and values.</summary>
@@ -145,39 +218,79 @@ public sealed class SettingsStore
     private void Load()
     {
         var path = FilePath!;
-        if (TryRead(path, out var error)) return;
-        if (error is not null) SetAside(path, error);
-        if (File.Exists(BackupPath))
+        var main = TryRead(path, out var error);
+        if (main == ReadResult.Read) return;
+        if (main == ReadResult.Damaged) SetAside(path, error!);
+        if (main == ReadResult.Unreadable) BlockWrites(path, error!);
+        var backup = TryRead(BackupPath, out var backupError);
+        if (backup == ReadResult.Read)
         {
-            if (TryRead(BackupPath, out var backupError))
-            {
-                Problem($"settings: using the backup {BackupPath}");
-                IsDirty = true;
-                return;
-            }
-            if (backupError is not null) SetAside(BackupPath, backupError);
+            Problem($"settings: using the backup {BackupPath}");
+            IsDirty = !_readBlocked;
+            return;
         }
+        if (backup == ReadResult.Damaged) SetAside(BackupPath, backupError!);
         _values.Clear();
-        if (error is not null) Problem("settings: starting from defaults");
+        if (main != ReadResult.Missing) Problem("settings: starting from defaults");
     }
 
-    /// <summary>Reads a file into the store. Returns false with a null error when the file does not exist.</summary>
-    private bool TryRead(string path, out string? error)
+    /// <summary>
+    /// The file could not be read, so it may hold progress this store never saw: it is not set aside and the store
+    /// does not write over it this session.
+    /// </summary>
+    private void BlockWrites(string path, string reason)
+    {
+        _readBlocked = true;
+        SaveProblem = $"{path} cannot be read ({reason})";
+        Problem($"settings: progress cannot be saved: {SaveProblem}; the file is left as it is and nothing is written over it");
+    }
+
+    private enum ReadResult
+    {
+        Read,
+        Missing,
+        Unreadable,
+        Damaged,
+    }
+
+    /// <summary>Reads a file into the store, telling a file that is not there or cannot be read from a damaged one.</summary>
+    private ReadResult TryRead(string path, out string? error)
     {
         error = null;
-        if (!File.Exists(path)) return false;
+        if (Directory.Exists(path))
+        {
+            error = "it is a folder, not a file";
+            return ReadResult.Unreadable;
+        }
+        if (!File.Exists(path)) return ReadResult.Missing;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                error = $"{length} bytes, more than a settings file can hold";
+                return ReadResult.Damaged;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return ReadResult.Unreadable;
+        }
+        try
+        {
             var parsed = Parse(bytes);
             _values.Clear();
             foreach (var kv in parsed) _values[kv.Key] = kv.Value;
-            return true;
+            return ReadResult.Read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever does not decode - bad JSON, bad UTF-8, a number out of range - is damage.
             error = e.Message;
-            return false;
+            return ReadResult.Damaged;
         }
     }
 
@@ -194,18 +307,25 @@ public sealed class SettingsStore
         var result = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         foreach (var p in values.EnumerateObject())
         {
-            if (p.Value.ValueKind != JsonValueKind.String) throw new FormatException($"key \"{p.Name}\" has no typed value");
-            result[p.Name] = StoredValue.Decode(p.Name, p.Value.GetString()!);
+            var name = p.Name;
+            if (p.Value.ValueKind != JsonValueKind.String) throw new FormatException($"key \"{name}\" has no typed value");
+            var encoded = p.Value.GetString()!;
+            // Lone surrogates decode but could never be written back.
+            StrictUtf8.GetByteCount(name);
+            StrictUtf8.GetByteCount(encoded);
+            result[name] = StoredValue.Decode(name, encoded);
         }
         return result;
     }
 
     private void SetAside(string path, string reason)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var stem = $"{path}.damaged-{_clock.GetUtcNow():yyyyMMdd-HHmmss}";
+        var aside = stem;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stem}-{n}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            File.Move(path, aside);
             Problem($"settings: {path} is damaged ({reason}); kept it as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -243,11 +363,14 @@ public sealed class SettingsStore
             return encoded[0] switch
             {
                 'i' => new StoredValue(ValueKind.Int, int.Parse(body, NumberStyles.Integer, CultureInfo.InvariantCulture), 0f, null),
-                'f' => new StoredValue(ValueKind.Float, 0, float.Parse(body, NumberStyles.Float, CultureInfo.InvariantCulture), null),
+                'f' => new StoredValue(ValueKind.Float, 0, Finite(key, float.Parse(body, NumberStyles.Float, CultureInfo.InvariantCulture)), null),
                 's' => new StoredValue(ValueKind.Text, 0, 0f, body.ToString()),
                 _ => throw new FormatException($"key \"{key}\" has an unknown type"),
             };
         }
+
+        private static float Finite(string key, float value) =>
+            float.IsFinite(value) ? value : throw new FormatException($"key \"{key}\" holds {value}, not a finite number");
     }
 
     public override string ToString()

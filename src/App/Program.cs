@@ -70,6 +70,7 @@ public static class Program
         {
             Console.CancelKeyPress -= onCancel;
             host.Quit();
+            if (settings.SaveProblem is { } problem) Log.Warn($"the progress of this session was not saved: {problem}");
         }
     }
 

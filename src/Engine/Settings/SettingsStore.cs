@@ -69,6 +69,8 @@ public sealed class SettingsStore
     {
         var store = new SettingsStore(Path.GetFullPath(path), clock);
         store.Load();
+        // The first flush writes what was read, so a folder that cannot be written is found at start, not at the first change.
+        store.IsDirty = !store._readBlocked;
         return store;
     }
 
@@ -226,7 +228,6 @@ public sealed class SettingsStore
         if (backup == ReadResult.Read)
         {
             Problem($"settings: using the backup {BackupPath}");
-            IsDirty = !_readBlocked;
             return;
         }
         if (backup == ReadResult.Damaged) SetAside(BackupPath, backupError!);

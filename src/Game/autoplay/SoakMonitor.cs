@@ -157,7 +157,8 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
     public void CheckStoreOnDisk(string when)
     {
         var store = _host.Settings;
-        if (store.FilePath is not { } path) return;
+        // A store that cannot save has said so once; its file is not expected to follow memory.
+        if (store.FilePath is not { } path || store.SaveProblem is not null) return;
         store.FlushIfDirty();
         var disk = SettingsStore.Open(path);
         if (!disk.ContentEquals(store))

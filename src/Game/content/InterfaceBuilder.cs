@@ -46,6 +46,7 @@ public static class InterfaceBuilder
         NextDayButton(t);
         manager.Fade = UiKit.Image(UiKit.Stretch(t, "Fade"), Color.Black with { A = 0f });
         AdOverlay(t);
+        SaveWarningBanner(t);
         return manager;
     }
 
@@ -57,6 +58,20 @@ public static class InterfaceBuilder
         UiKit.Text(UiKit.Rect(rect.Transform, "Count", Vector2.One, new(-22, 0), new(130, 60)), "0",
             UiPalette.BodySize + 6f, UiPalette.Cream, TextAnchor.MiddleRight);
         return UiKit.Group(rect, 0f);
+    }
+
+    private static void SaveWarningBanner(Transform parent)
+    {
+        var holder = UiKit.Rect(parent, "SaveWarning", UiKit.Top, new(0, -16), new(508, 150), UiKit.Top);
+        var warning = holder.GameObject.AddComponent<SaveWarning>();
+        var banner = UiKit.Stretch(holder.Transform, "Banner");
+        UiKit.Image(banner, UiPalette.Decline with { A = 0.95f }, UiKit.Rounded(20f));
+        UiKit.Text(UiKit.Rect(banner.Transform, "Headline", UiKit.Top, new(0, -10), new(480, 50), UiKit.Top), SaveWarning.Headline,
+            UiPalette.BodySize + 4f, UiPalette.Safety);
+        warning.Reason = UiKit.Text(UiKit.Rect(banner.Transform, "Reason", UiKit.Top, new(0, -62), new(480, 80), UiKit.Top), "",
+            UiPalette.SmallSize - 6f, UiPalette.Cream, TextAnchor.UpperCenter);
+        warning.Banner = banner.GameObject;
+        banner.GameObject.SetActive(false);
     }
 
     private static void AdOverlay(Transform parent)

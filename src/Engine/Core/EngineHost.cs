@@ -68,7 +68,7 @@ public sealed class EngineHost : IDisposable
         set => _settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public IReadOnlyList<IEngineSystem> Systems => _systems;
+    public ListView<IEngineSystem> Systems => new(_systems);
 
     /// <summary>Raised for every exception caught in a callback, before the policy applies.</summary>
     public event Action<Exception, EngineObject?>? OnException;

@@ -69,7 +69,7 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
 
-    public IReadOnlyList<Component> Components => ComponentList;
+    public ListView<Component> Components => new(ComponentList);
 
     public void SetActive(bool value)
     {

@@ -18,6 +18,7 @@ public sealed class FxSurfaceMesh
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _triangles = new();
+    private readonly List<Color> _colors = new();
     private readonly List<(Vector3 P, Vector3 N, Vector2 T)> _polygon = new();
     private readonly List<(Vector3 P, Vector3 N, Vector2 T)> _clipped = new();
 
@@ -40,7 +41,7 @@ public sealed class FxSurfaceMesh
         Gather(source, material);
         if (_triangles.Count == 0) return false;
         int n = _positions.Count;
-        var colors = new Color[n];
+        _colors.Clear();
         bool rim = material.HasProperty(FxShaderNames.RimCol);
         bool band = material.HasProperty(FxShaderNames.OpaqueSectionPos);
         var rimColor = material.GetColor(FxShaderNames.RimCol);
@@ -62,12 +63,12 @@ public sealed class FxSurfaceMesh
                 float stripe = 0.85f + 0.15f * MathF.Sin(SurfaceEffects.FluidStripePhase(v, bandPos) * StripesPerUnit * MathF.Tau);
                 c = new Color(c.R * stripe, c.G * stripe, c.B * stripe, SurfaceEffects.FluidCovers(v, bandPos, bandSize) ? 1f : 0f);
             }
-            colors[i] = c;
+            _colors.Add(c);
         }
         Mesh.SetVertices(CollectionsMarshal.AsSpan(_positions));
-        Mesh.Normals = _normals.ToArray();
-        Mesh.Uv = _uvs.ToArray();
-        Mesh.Colors = colors;
+        Mesh.SetNormals(CollectionsMarshal.AsSpan(_normals));
+        Mesh.SetUv(CollectionsMarshal.AsSpan(_uvs));
+        Mesh.SetColors(CollectionsMarshal.AsSpan(_colors));
         Mesh.SetTriangles(CollectionsMarshal.AsSpan(_triangles));
         return true;
     }
@@ -104,7 +105,12 @@ public sealed class FxSurfaceMesh
                 _normals.Add(p.N);
                 _uvs.Add(p.T);
             }
-            for (int k = 1; k + 1 < poly.Count; k++) _triangles.AddRange([first, first + k, first + k + 1]);
+            for (int k = 1; k + 1 < poly.Count; k++)
+            {
+                _triangles.Add(first);
+                _triangles.Add(first + k);
+                _triangles.Add(first + k + 1);
+            }
         }
     }
 

@@ -13,7 +13,7 @@ public static class Input
     public static Touch GetTouch(int index) =>
         S?.GetTouch(index) ?? throw new ArgumentOutOfRangeException(nameof(index), "no touch is down");
 
-    public static IReadOnlyList<Touch> Touches => S?.Touches ?? [];
+    public static ListView<Touch> Touches => S?.Touches ?? default;
 
     public static bool GetKey(KeyCode key) => S?.GetKey(key) ?? false;
 

@@ -22,7 +22,7 @@ public sealed class InputState : IEngineSystem
     /// <summary>Input is read before anything else in the frame.</summary>
     public int Order => -10_000;
 
-    public IReadOnlyList<Touch> Touches => _touches;
+    public ListView<Touch> Touches => new(_touches);
 
     public int TouchCount => _touches.Count;
 

@@ -7,17 +7,18 @@ namespace Scrapyard.Engine;
 /// Front faces wind clockwise when seen from the front (the engine is left-handed), so a face's normal is
 /// cross(b - a, c - a). Arrays handed in and out are copies; every change bumps <see cref="Version"/>, from
 /// which the drawing backend knows to upload the mesh again. Marked dynamic, a mesh is kept in buffers
-/// suited to edits every frame.
+/// suited to edits every frame. Each channel keeps its storage when it is set again, growing only when it must,
+/// so a trail or a clipped surface whose vertex count changes every frame allocates nothing once it has grown.
 /// </summary>
 public sealed class Mesh
 {
     private static int _nextId;
 
-    private Vector3[] _vertices = [];
-    private Vector3[] _normals = [];
-    private Color[] _colors = [];
-    private Vector2[] _uv = [];
-    private int[] _triangles = [];
+    private MeshChannel<Vector3> _vertices;
+    private MeshChannel<Vector3> _normals;
+    private MeshChannel<Color> _colors;
+    private MeshChannel<Vector2> _uv;
+    private MeshChannel<int> _triangles;
 
     public Mesh(string name = "Mesh")
     {
@@ -28,11 +29,11 @@ public sealed class Mesh
     /// <summary>A copy of another mesh's data (the copy starts at version 1 and is not dynamic unless the source was).</summary>
     public Mesh(Mesh source) : this(source.Name)
     {
-        _vertices = (Vector3[])source._vertices.Clone();
-        _normals = (Vector3[])source._normals.Clone();
-        _colors = (Color[])source._colors.Clone();
-        _uv = (Vector2[])source._uv.Clone();
-        _triangles = (int[])source._triangles.Clone();
+        _vertices.Set(source.VertexSpan);
+        _normals.Set(source.NormalSpan);
+        _colors.Set(source.ColorSpan);
+        _uv.Set(source.UvSpan);
+        _triangles.Set(source.TriangleSpan);
         Bounds = source.Bounds;
         IsDynamic = source.IsDynamic;
         Version = 1;
@@ -51,62 +52,50 @@ public sealed class Mesh
     /// <summary>The box around the vertices in the mesh's own space.</summary>
     public Bounds Bounds { get; private set; }
 
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => _vertices.Count;
 
-    public int TriangleIndexCount => _triangles.Length;
+    public int TriangleIndexCount => _triangles.Count;
 
-    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices.Span;
 
-    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    public ReadOnlySpan<Vector3> NormalSpan => _normals.Span;
 
-    public ReadOnlySpan<Color> ColorSpan => _colors;
+    public ReadOnlySpan<Color> ColorSpan => _colors.Span;
 
-    public ReadOnlySpan<Vector2> UvSpan => _uv;
+    public ReadOnlySpan<Vector2> UvSpan => _uv.Span;
 
-    public ReadOnlySpan<int> TriangleSpan => _triangles;
+    public ReadOnlySpan<int> TriangleSpan => _triangles.Span;
 
     /// <summary>Positions. Setting them keeps the other channels when the vertex count stays the same and recomputes the bounds.</summary>
     public Vector3[] Vertices
     {
-        get => (Vector3[])_vertices.Clone();
+        get => VertexSpan.ToArray();
         set => SetVertices(value);
     }
 
     public Vector3[] Normals
     {
-        get => (Vector3[])_normals.Clone();
-        set
-        {
-            _normals = CheckLength(value, nameof(Normals));
-            Changed();
-        }
+        get => NormalSpan.ToArray();
+        set => SetNormals(value ?? []);
     }
 
     /// <summary>Vertex colours (empty: white).</summary>
     public Color[] Colors
     {
-        get => (Color[])_colors.Clone();
-        set
-        {
-            _colors = CheckLength(value, nameof(Colors));
-            Changed();
-        }
+        get => ColorSpan.ToArray();
+        set => SetColors(value ?? []);
     }
 
     public Vector2[] Uv
     {
-        get => (Vector2[])_uv.Clone();
-        set
-        {
-            _uv = CheckLength(value, nameof(Uv));
-            Changed();
-        }
+        get => UvSpan.ToArray();
+        set => SetUv(value ?? []);
     }
 
     /// <summary>Indices, three per triangle, each naming an existing vertex.</summary>
     public int[] Triangles
     {
-        get => (int[])_triangles.Clone();
+        get => TriangleSpan.ToArray();
         set => SetTriangles(value);
     }
 
@@ -115,19 +104,15 @@ public sealed class Mesh
     /// <summary>Replaces the positions; other channels of a different length are dropped.</summary>
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
-        if (vertices.Length != _vertices.Length)
+        if (vertices.Length != _vertices.Count)
         {
-            _normals = [];
-            _colors = [];
-            _uv = [];
-            _vertices = vertices.ToArray();
-            if (_triangles.Length > 0 && _triangles.Max() >= _vertices.Length) _triangles = [];
+            _normals.Count = 0;
+            _colors.Count = 0;
+            _uv.Count = 0;
+            if (HighestIndex(_triangles.Span) >= vertices.Length) _triangles.Count = 0;
         }
-        else
-        {
-            vertices.CopyTo(_vertices);
-        }
-        Bounds = Bounds.FromPoints(_vertices);
+        _vertices.Set(vertices);
+        Bounds = Bounds.FromPoints(VertexSpan);
         Changed();
     }
 
@@ -137,22 +122,21 @@ public sealed class Mesh
             throw new ArgumentException($"mesh \"{Name}\": {triangles.Length} indices is not a whole number of triangles", nameof(triangles));
         foreach (var i in triangles)
         {
-            if ((uint)i >= (uint)_vertices.Length)
-                throw new ArgumentException($"mesh \"{Name}\": index {i} names no vertex (the mesh has {_vertices.Length})", nameof(triangles));
+            if ((uint)i >= (uint)_vertices.Count)
+                throw new ArgumentException($"mesh \"{Name}\": index {i} names no vertex (the mesh has {_vertices.Count})", nameof(triangles));
         }
-        if (_triangles.Length == triangles.Length) triangles.CopyTo(_triangles);
-        else _triangles = triangles.ToArray();
+        _triangles.Set(triangles);
         Changed();
     }
 
     /// <summary>Empties the mesh.</summary>
     public void Clear()
     {
-        _vertices = [];
-        _normals = [];
-        _colors = [];
-        _uv = [];
-        _triangles = [];
+        _vertices.Count = 0;
+        _normals.Count = 0;
+        _colors.Count = 0;
+        _uv.Count = 0;
+        _triangles.Count = 0;
         Bounds = default;
         Changed();
     }
@@ -160,11 +144,14 @@ public sealed class Mesh
     /// <summary>Smooth normals from the triangles (each vertex averages the faces that use it, weighted by area).</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
-        for (int t = 0; t + 2 < _triangles.Length; t += 3)
+        var normals = _normals.Resize(_vertices.Count);
+        normals.Clear();
+        var v = VertexSpan;
+        var tris = TriangleSpan;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
         {
-            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
-            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+            var n = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
             normals[a] += n;
             normals[b] += n;
             normals[c] += n;
@@ -173,51 +160,49 @@ public sealed class Mesh
         {
             normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         }
-        _normals = normals;
         Changed();
     }
 
-    /// <summary>Replaces the normals from a span, reusing the mesh's own array when the length is unchanged.</summary>
+    /// <summary>Replaces the normals (empty: none).</summary>
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
-        _normals = CopyChannel(_normals, normals, nameof(Normals));
+        CheckLength(normals.Length, nameof(Normals));
+        _normals.Set(normals);
         Changed();
     }
 
-    /// <summary>Replaces the vertex colours from a span, reusing the mesh's own array when the length is unchanged.</summary>
+    /// <summary>Replaces the vertex colours (empty: white).</summary>
     public void SetColors(ReadOnlySpan<Color> colors)
     {
-        _colors = CopyChannel(_colors, colors, nameof(Colors));
+        CheckLength(colors.Length, nameof(Colors));
+        _colors.Set(colors);
         Changed();
     }
 
-    /// <summary>Replaces the texture coordinates from a span, reusing the mesh's own array when the length is unchanged.</summary>
+    /// <summary>Replaces the texture coordinates (empty: none).</summary>
     public void SetUv(ReadOnlySpan<Vector2> uv)
     {
-        _uv = CopyChannel(_uv, uv, nameof(Uv));
+        CheckLength(uv.Length, nameof(Uv));
+        _uv.Set(uv);
         Changed();
-    }
-
-    private T[] CopyChannel<T>(T[] current, ReadOnlySpan<T> values, string channel)
-    {
-        if (values.Length != 0 && values.Length != _vertices.Length)
-            throw new ArgumentException($"mesh \"{Name}\": {channel} has {values.Length} entries but the mesh has {_vertices.Length} vertices", channel);
-        if (current.Length != values.Length) return values.ToArray();
-        values.CopyTo(current);
-        return current;
     }
 
     public void RecalculateBounds()
     {
-        Bounds = Bounds.FromPoints(_vertices);
+        Bounds = Bounds.FromPoints(VertexSpan);
     }
 
-    private T[] CheckLength<T>(T[]? values, string channel)
+    private void CheckLength(int length, string channel)
     {
-        values ??= [];
-        if (values.Length != 0 && values.Length != _vertices.Length)
-            throw new ArgumentException($"mesh \"{Name}\": {channel} has {values.Length} entries but the mesh has {_vertices.Length} vertices", channel);
-        return (T[])values.Clone();
+        if (length != 0 && length != _vertices.Count)
+            throw new ArgumentException($"mesh \"{Name}\": {channel} has {length} entries but the mesh has {_vertices.Count} vertices", channel);
+    }
+
+    private static int HighestIndex(ReadOnlySpan<int> indices)
+    {
+        int max = -1;
+        foreach (int i in indices) max = Math.Max(max, i);
+        return max;
     }
 
     private void Changed() => Version++;

@@ -17,11 +17,11 @@ public sealed class RenderQueue
     private readonly List<DrawBatch> _singles = new();
     private readonly Stack<DrawBatch> _pool = new();
 
-    public IReadOnlyList<DrawBatch> Opaque => _opaque;
+    public ListView<DrawBatch> Opaque => new(_opaque);
 
-    public IReadOnlyList<DrawBatch> Transparent => _transparent;
+    public ListView<DrawBatch> Transparent => new(_transparent);
 
-    public IReadOnlyList<DrawBatch> ShadowCasters => _casters;
+    public ListView<DrawBatch> ShadowCasters => new(_casters);
 
     public int VisibleCount { get; private set; }
 

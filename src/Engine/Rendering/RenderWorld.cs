@@ -21,11 +21,11 @@ public sealed class RenderWorld
 
     public static RenderWorld Current => Of(EngineHost.Current);
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public ListView<Renderer> Renderers => new(_renderers);
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    public ListView<Camera> Cameras => new(_cameras);
 
-    public IReadOnlyList<Light> Lights => _lights;
+    public ListView<Light> Lights => new(_lights);
 
     /// <summary>Pixels of the window's drawing area (a phone's portrait shape until a backend says otherwise).</summary>
     public int ScreenWidth { get; private set; } = 540;

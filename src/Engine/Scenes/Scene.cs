@@ -33,7 +33,7 @@ public sealed class Scene
     /// <summary>While a scene is being built its objects exist but get no lifecycle callbacks.</summary>
     internal bool Suspended { get; set; }
 
-    public IReadOnlyList<GameObject> Roots => _roots;
+    public ListView<GameObject> Roots => new(_roots);
 
     public GameObject[] GetRootGameObjects() => _roots.Where(r => !r.IsDestroyed).ToArray();
 

@@ -34,7 +34,7 @@ public sealed class SceneManager
 
     internal Scene CreationScene => _building ?? ActiveScene;
 
-    public IReadOnlyList<Scene> Scenes => _scenes;
+    public ListView<Scene> Scenes => new(_scenes);
 
     public bool IsRegistered(string name) => _registry.ContainsKey(name);
 

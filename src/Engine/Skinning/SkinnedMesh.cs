@@ -21,6 +21,7 @@ public sealed class SkinnedMesh : Renderer
     [NotCloned] private BakedMesh? _drawnFrom;
     [NotCloned] private int _drawnVersion = -1;
     [NotCloned] private int _bakeCount;
+    [NotCloned] private Matrix4x4[]? _skin;
 
     /// <summary>The rest shape. A new mesh keeps the current weights (and any sharing).</summary>
     public SkinnedMeshData? Mesh
@@ -120,10 +121,10 @@ public sealed class SkinnedMesh : Renderer
             }
             bool fresh = _drawn.VertexCount != _mesh.VertexCount;
             _drawn.SetVertices(shape.Vertices);
-            _drawn.Normals = shape.Normals;
+            _drawn.SetNormals(shape.Normals);
             if (fresh || _drawn.TriangleIndexCount != _mesh.Triangles.Length)
             {
-                if (_mesh.Uvs is not null) _drawn.Uv = _mesh.Uvs;
+                if (_mesh.Uvs is not null) _drawn.SetUv(_mesh.Uvs);
                 _drawn.SetTriangles(_mesh.Triangles);
             }
             _drawnFrom = shape;
@@ -163,9 +164,9 @@ public sealed class SkinnedMesh : Renderer
         var poses = _mesh!.BindPoses;
         if (poses is null || Bones is null || Bones.Length < poses.Length) return null;
         var worldToMesh = Transform.WorldToLocalMatrix;
-        var m = new Matrix4x4[poses.Length];
-        for (int b = 0; b < poses.Length; b++) m[b] = poses[b] * Bones[b].LocalToWorldMatrix * worldToMesh;
-        return m;
+        if (_skin is null || _skin.Length != poses.Length) _skin = new Matrix4x4[poses.Length];
+        for (int b = 0; b < poses.Length; b++) _skin[b] = poses[b] * Bones[b].LocalToWorldMatrix * worldToMesh;
+        return _skin;
     }
 
     private void Deform(int i, Matrix4x4[]? skin, out Vector3 position, out Vector3 normal)

@@ -16,6 +16,8 @@ public sealed class EventSystem
     private GameObject? _pressed;
     private Vector2 _pressPosition;
     private bool _wasPressed;
+    /// <summary>Receivers being told of one event (a stack, since a receiver's callback may send another).</summary>
+    private readonly List<Component> _receivers = new();
 
     internal EventSystem(UiSystem ui)
     {
@@ -54,6 +56,9 @@ public sealed class EventSystem
         var position = state?.Position ?? Vector2.Zero;
         var hit = state is null ? null : Raycast(position);
         var target = hit is null ? null : ReceiverObject(hit.GameObject);
+        bool pressed = state?.Pressed ?? false;
+        bool changed = !ReferenceEquals(target, _hovered) || pressed != _wasPressed;
+        if (!changed) return;
         var e = new PointerEvent(position, _pressPosition, hit?.GameObject);
 
         if (!ReferenceEquals(target, _hovered))
@@ -64,7 +69,6 @@ public sealed class EventSystem
             Send(target, e, static (r, ev) => r.PointerEnter(ev));
         }
 
-        bool pressed = state?.Pressed ?? false;
         if (pressed && !_wasPressed)
         {
             _pressPosition = position;
@@ -81,25 +85,17 @@ public sealed class EventSystem
         _wasPressed = pressed;
     }
 
-    /// <summary>Every graphic under a screen point that catches the pointer, top-most first.</summary>
-    public List<Graphic> RaycastAll(Vector2 screenPoint)
+    /// <summary>The top-most graphic under a screen point that catches the pointer.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
     {
-        var hits = new List<Graphic>();
         var order = _ui.DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var g = order[i];
             if (!g.RaycastTarget || !CanvasGroup.Combined(g.GameObject).BlocksRaycasts) continue;
-            if (ScreenProjection.ScreenToLocal(g.RectTransform, screenPoint, out var local) && g.Contains(local)) hits.Add(g);
+            if (ScreenProjection.ScreenToLocal(g.RectTransform, screenPoint, out var local) && g.Contains(local)) return g;
         }
-        return hits;
-    }
-
-    /// <summary>The top-most graphic under a screen point that catches the pointer.</summary>
-    public Graphic? Raycast(Vector2 screenPoint)
-    {
-        var hits = RaycastAll(screenPoint);
-        return hits.Count > 0 ? hits[0] : null;
+        return null;
     }
 
     public bool IsPointerOverInterface(Vector2 screenPoint) => Raycast(screenPoint) is not null;
@@ -116,24 +112,28 @@ public sealed class EventSystem
         return null;
     }
 
-    private static void Send(GameObject? target, PointerEvent e, Action<IPointerReceiver, PointerEvent> call)
+    /// <summary>Tells every receiver of <paramref name="target"/>; a receiver may add or remove components meanwhile.</summary>
+    private void Send(GameObject? target, PointerEvent e, Action<IPointerReceiver, PointerEvent> call)
     {
         if (target is null || target.IsDestroyed) return;
-        foreach (var c in target.Components.ToArray())
+        int first = _receivers.Count;
+        foreach (var c in target.Components)
         {
-            if (c is IPointerReceiver r && c.IsActiveAndEnabled) Guard(c, () => call(r, e));
+            if (c is IPointerReceiver) _receivers.Add(c);
         }
-    }
-
-    private static void Guard(Component c, Action a)
-    {
-        try
+        for (int i = first; i < _receivers.Count; i++)
         {
-            a();
+            var c = _receivers[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                call((IPointerReceiver)c, e);
+            }
+            catch (Exception ex) when (ex is not EngineCallbackException)
+            {
+                EngineHost.Current.ReportException(ex, c);
+            }
         }
-        catch (Exception ex) when (ex is not EngineCallbackException)
-        {
-            EngineHost.Current.ReportException(ex, c);
-        }
+        _receivers.RemoveRange(first, _receivers.Count - first);
     }
 }

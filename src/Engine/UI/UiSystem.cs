@@ -12,6 +12,10 @@ namespace Scrapyard.Engine;
 public sealed class UiSystem : IEngineSystem
 {
     private readonly List<Canvas> _canvases = new();
+    /// <summary>Reused each frame: the canvases being refreshed (a refresh may enable or disable canvases).</summary>
+    private readonly List<Canvas> _refreshing = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<Graphic> _drawOrder = new();
     private int _enableSequence;
 
     public UiSystem()
@@ -50,7 +54,7 @@ public sealed class UiSystem : IEngineSystem
 
     public EventSystem Events { get; }
 
-    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public ListView<Canvas> Canvases => new(_canvases);
 
     internal void Register(Canvas canvas)
     {
@@ -68,41 +72,58 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Fits, lays out and measures every canvas now (geometry is otherwise refreshed once a frame).</summary>
     public void Refresh()
     {
-        foreach (var canvas in _canvases.ToArray())
+        _refreshing.Clear();
+        _refreshing.AddRange(_canvases);
+        for (int i = 0; i < _refreshing.Count; i++)
         {
+            var canvas = _refreshing[i];
             if (!canvas.IsRootCanvas) continue;
             canvas.FitToScreen(ScreenSize);
             var root = canvas.RectTransform;
             LayoutPass.Run(root);
             MeasureTree(root.Transform);
         }
+        _refreshing.Clear();
     }
 
-    /// <summary>Sorting roots, bottom first.</summary>
-    public List<Canvas> SortedCanvases()
+    /// <summary>Sorting roots, bottom first; the view is refilled by the next call.</summary>
+    public ListView<Canvas> SortedCanvases()
     {
-        var list = new List<Canvas>();
+        _sorted.Clear();
         foreach (var c in _canvases)
         {
-            if (c.IsSortingRoot && c.GameObject.ActiveInHierarchy) list.Add(c);
+            if (c.IsSortingRoot && c.GameObject.ActiveInHierarchy) _sorted.Add(c);
         }
-        list.Sort(static (a, b) =>
+        // An insertion sort keeps canvases of one key in enabling order and needs no comparison delegate.
+        for (int i = 1; i < _sorted.Count; i++)
         {
-            int k = a.SortKey.CompareTo(b.SortKey);
-            return k != 0 ? k : a.EnableSequence.CompareTo(b.EnableSequence);
-        });
-        return list;
+            var c = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && Below(c, _sorted[j]))
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = c;
+        }
+        return new ListView<Canvas>(_sorted);
+    }
+
+    private static bool Below(Canvas a, Canvas b)
+    {
+        int k = a.SortKey.CompareTo(b.SortKey);
+        return k != 0 ? k < 0 : a.EnableSequence < b.EnableSequence;
     }
 
     /// <summary>The graphics of a sorting root in draw order (nested sorting roots are left to themselves).</summary>
     public static void CollectGraphics(Canvas sortingRoot, List<Graphic> into) => Collect(sortingRoot.Transform, sortingRoot, into);
 
-    /// <summary>Every graphic of every canvas, bottom first.</summary>
-    public List<Graphic> DrawOrder()
+    /// <summary>Every graphic of every canvas, bottom first; the view is refilled by the next call.</summary>
+    public ListView<Graphic> DrawOrder()
     {
-        var list = new List<Graphic>();
-        foreach (var c in SortedCanvases()) CollectGraphics(c, list);
-        return list;
+        _drawOrder.Clear();
+        foreach (var c in SortedCanvases()) CollectGraphics(c, _drawOrder);
+        return new ListView<Graphic>(_drawOrder);
     }
 
     private static void Collect(Transform t, Canvas root, List<Graphic> into)

@@ -14,7 +14,7 @@ public sealed class EffectsBenchmark : IBenchmark
 
     public string Name => "effects";
 
-    public void Run(TextWriter output)
+    public bool Run(TextWriter output)
     {
         Measure(10, 500, withCamera: true);
         foreach (int effects in new[] { 10, 40 })
@@ -23,6 +23,7 @@ public sealed class EffectsBenchmark : IBenchmark
             output.WriteLine($"{effects} effects x 500 particles: simulation {simulate:F0} us/frame, with batching for drawing {total:F0} us/frame");
         }
         output.WriteLine($"bag of 561 vertices morphing every frame, redrawn and its attachment vertex read: {MeasureBag():F1} us/frame");
+        return true;
     }
 
     private static (double Simulate, double Total) MeasureParticles(int effects, int particles)

@@ -6,8 +6,10 @@ namespace Scrapyard.Bench;
 
 /// <summary>
 /// The game's frame on its densest day, headless at 60 frames a second, with the autoplay bot driving: median and
-/// 99th percentile of the frame time and the managed bytes allocated per frame in steady state, for the whole
-/// frame and for physics, tweens, routines, the game's own updates, the interface and the bot.
+/// 99th percentile of the frame time and of the managed bytes allocated per frame in steady state, the mean bytes
+/// and how many frames allocated nothing, for the whole frame and for physics, tweens, routines, the game's own
+/// updates, the interface, the effects and the bot. A steady frame must allocate nothing: the benchmark fails
+/// (exit code 1) when the median or the 99th percentile of the whole frame's bytes is above zero.
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark
 {
@@ -17,7 +19,7 @@ public sealed class FrameBenchmark : IBenchmark
 
     public string Name => "frame";
 
-    public void Run(TextWriter output)
+    public bool Run(TextWriter output)
     {
         var content = GameContent.Load();
         var (location, day, items) = DensestDay(content);
@@ -34,10 +36,10 @@ public sealed class FrameBenchmark : IBenchmark
             if (!host.RunUntil(() => session.Bot.DaysStarted > 0, 60 * 60, Frame))
             {
                 output.WriteLine("the day did not start: no figures");
-                return;
+                return false;
             }
             host.RunFrames(WarmUpFrames, Frame);
-            Measure(host, session, output, $"{content.Locations[location].Scene} day {day + 1}, {items} items");
+            return Measure(host, session, output, $"{content.Locations[location].Scene} day {day + 1}, {items} items");
         }
         finally
         {
@@ -59,7 +61,8 @@ public sealed class FrameBenchmark : IBenchmark
         return best;
     }
 
-    private static void Measure(EngineHost host, AutoplaySession session, TextWriter output, string what)
+    /// <summary>Runs the measured frames and prints the table; false when a steady frame allocated.</summary>
+    private static bool Measure(EngineHost host, AutoplaySession session, TextWriter output, string what)
     {
         var profile = new FrameProfile();
         host.Profiler = profile;
@@ -86,19 +89,30 @@ public sealed class FrameBenchmark : IBenchmark
         host.Profiler = null;
         output.WriteLine($"{what}; {frameTicks.Count} frames of play measured after {WarmUpFrames} of warm-up" +
             (session.Bot.DayWorkDone ? " (the bot ran out of work)" : ""));
-        output.WriteLine($"{"",-14} {"median us",10} {"p99 us",10} {"mean B/frame",13}");
+        if (frameTicks.Count == 0) return false;
+        output.WriteLine($"{"",-14} {"median us",10} {"p99 us",10} {"median B",9} {"p99 B",8} {"mean B",8} {"0 B frames",11}");
         Row(output, "whole frame", frameTicks, frameBytes);
         for (int p = 0; p < parts; p++) Row(output, FrameProfile.Parts[p], partTicks[p], partBytes[p]);
         foreach (var f in session.Monitor.Failures) output.WriteLine("soak check broke: " + f);
+        long medianBytes = Median(frameBytes), p99Bytes = P99(frameBytes);
+        bool steady = medianBytes == 0 && p99Bytes == 0;
+        output.WriteLine(steady
+            ? "steady frames allocate nothing (median and p99 0 B)"
+            : $"FAILED: steady frames allocate (median {medianBytes} B, p99 {p99Bytes} B per frame)");
+        return steady && !session.Monitor.Failed;
     }
 
     private static void Row(TextWriter output, string name, List<long> ticks, List<long> bytes)
     {
-        if (ticks.Count == 0) return;
-        var sorted = ticks.Order().ToArray();
         double Us(long t) => t * 1_000_000.0 / Stopwatch.Frequency;
-        double median = Us(sorted[sorted.Length / 2]);
-        double p99 = Us(sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)]);
-        output.WriteLine($"{name,-14} {median,10:F1} {p99,10:F1} {bytes.Average(),13:F0}");
+        int zero = bytes.Count(b => b == 0);
+        output.WriteLine($"{name,-14} {Us(Median(ticks)),10:F1} {Us(P99(ticks)),10:F1} {Median(bytes),9} {P99(bytes),8} " +
+                         $"{bytes.Average(),8:F0} {zero,5}/{bytes.Count}");
     }
+
+    private static long Median(List<long> values) => Sorted(values)[values.Count / 2];
+
+    private static long P99(List<long> values) => Sorted(values)[Math.Min(values.Count - 1, (int)Math.Ceiling(values.Count * 0.99) - 1)];
+
+    private static long[] Sorted(List<long> values) => values.Order().ToArray();
 }

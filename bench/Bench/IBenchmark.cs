@@ -5,5 +5,6 @@ public interface IBenchmark
 {
     string Name { get; }
 
-    void Run(TextWriter output);
+    /// <summary>Runs and prints the figures; false when the benchmark's own check failed.</summary>
+    bool Run(TextWriter output);
 }

@@ -14,13 +14,14 @@ public sealed class InterfaceBenchmark : IBenchmark
 
     public string Name => "interface";
 
-    public void Run(TextWriter output)
+    public bool Run(TextWriter output)
     {
         foreach (int rows in new[] { 20, 100 })
         {
             output.WriteLine($"{rows} rows ({rows * 3} graphics): refresh and hit test {Measure(rows, false):F1} us/frame, " +
                              $"every text changing {Measure(rows, true):F1} us/frame");
         }
+        return true;
     }
 
     private static double Measure(int rows, bool changingTexts)

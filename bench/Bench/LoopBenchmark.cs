@@ -8,7 +8,7 @@ public sealed class LoopBenchmark : IBenchmark
 {
     public string Name => "loop";
 
-    public void Run(TextWriter output)
+    public bool Run(TextWriter output)
     {
         using var host = new EngineHost();
         for (int i = 0; i < 5000; i++) new GameObject("idle" + i);
@@ -21,6 +21,7 @@ public sealed class LoopBenchmark : IBenchmark
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         output.WriteLine($"frame: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us, allocated {bytes / frames} B/frame (5000 idle objects, 500 updating)");
+        return true;
     }
 
     private sealed class Spinner : Component

@@ -15,7 +15,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 {
     public string Name => "physics";
 
-    public void Run(TextWriter output)
+    public bool Run(TextWriter output)
     {
         Measure(false, awake: true);
         foreach (bool awake in new[] { false, true })
@@ -29,6 +29,7 @@ public sealed class PhysicsBenchmark : IBenchmark
                     $"+ 500 ray casts {rays:F3} ms ({rays / frame:P0}); {pairs} trigger pairs");
             }
         }
+        return true;
     }
 
     private static (double Frame, double World, double Rays, int Pairs) Measure(bool multithreaded, bool awake)

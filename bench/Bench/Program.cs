@@ -24,11 +24,14 @@ public static class Program
             Console.Error.WriteLine($"unknown benchmark(s): {string.Join(", ", unknown)}; known: {string.Join(", ", all.Select(b => b.Name))}");
             return 2;
         }
+        var failed = new List<string>();
         foreach (var b in chosen)
         {
             Console.WriteLine($"== {b.Name}");
-            b.Run(Console.Out);
+            if (!b.Run(Console.Out)) failed.Add(b.Name);
         }
-        return 0;
+        if (failed.Count == 0) return 0;
+        Console.WriteLine($"failed checks: {string.Join(", ", failed)}");
+        return 1;
     }
 }

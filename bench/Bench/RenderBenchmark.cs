@@ -21,12 +21,12 @@ public sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public void Run(TextWriter output)
+    public bool Run(TextWriter output)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
             output.WriteLine($"skipped: {problem}; run it under xvfb-run");
-            return;
+            return true;
         }
         using var host = new EngineHost();
         host.Time.TargetFrameRate = 100_000;
@@ -63,6 +63,7 @@ public sealed class RenderBenchmark : IBenchmark
             foreach (var go in items) EngineObject.Destroy(go);
             host.RunFrames(1);
         }
+        return true;
     }
 
     private static List<GameObject> Place(int n, Material[] materials)

@@ -14,7 +14,7 @@ public sealed class TweenBenchmark : IBenchmark
 
     public string Name => "tweens";
 
-    public void Run(TextWriter output)
+    public bool Run(TextWriter output)
     {
         foreach (int count in new[] { 10_000, 64_000 })
         {
@@ -23,6 +23,7 @@ public sealed class TweenBenchmark : IBenchmark
             output.WriteLine($"{count} running float tweens: {tweens:F1} us/frame; bare eased loop {bare:F1} us/frame; ratio {tweens / bare:F2}");
         }
         MeasureCreateAndComplete(output, 10_000);
+        return true;
     }
 
     private sealed class Slot : IAlphaTarget

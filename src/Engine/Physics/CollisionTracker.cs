@@ -13,7 +13,9 @@ internal sealed class CollisionTracker
 {
     private readonly PhysicsSystem _system;
     private readonly HashSet<ColliderPair> _touching = new();
-    private readonly List<PendingContact> _pending = new();
+    private List<PendingContact> _pending = new();
+    /// <summary>The other pending list, swapped in while one is being delivered (deliveries may queue more).</summary>
+    private List<PendingContact> _delivering = new();
     private readonly HashSet<(ArbiterKey, bool)> _seen = new();
     private readonly List<Arbiter> _arbiters = new();
 
@@ -96,7 +98,8 @@ internal sealed class CollisionTracker
     public void Dispatch()
     {
         if (_pending.Count == 0) return;
-        var batch = _pending.ToArray();
+        var batch = _pending;
+        (_pending, _delivering) = (_delivering, _pending);
         _pending.Clear();
         foreach (var p in batch)
         {
@@ -107,22 +110,26 @@ internal sealed class CollisionTracker
                 if (!_touching.Add(p.Pair)) continue;
                 (a.Touching ??= new List<Collider>()).Add(b);
                 (b.Touching ??= new List<Collider>()).Add(a);
+                var events = _system.Events;
+                if (!events.Hears<ICollisionEnterHandler>(a) && !events.Hears<ICollisionEnterHandler>(b)) continue;
                 var contacts = ReadContacts(p.Key, a);
-                var flipped = Array.ConvertAll(contacts, c => c with { Normal = -c.Normal });
-                _system.Events.Deliver<ICollisionEnterHandler>(a, h => h.OnCollisionEnter(new Collision(b, p.Velocity, contacts)));
+                events.Deliver<ICollisionEnterHandler, Contact>(a, static (h, c) => h.OnCollisionEnter(c.ToCollision()), new Contact(b, p.Velocity, contacts));
                 if (!a.IsSimulated || !b.IsSimulated) continue;
-                _system.Events.Deliver<ICollisionEnterHandler>(b, h => h.OnCollisionEnter(new Collision(a, -p.Velocity, flipped)));
+                if (!events.Hears<ICollisionEnterHandler>(b)) continue;
+                var flipped = Array.ConvertAll(contacts, static c => c with { Normal = -c.Normal });
+                events.Deliver<ICollisionEnterHandler, Contact>(b, static (h, c) => h.OnCollisionEnter(c.ToCollision()), new Contact(a, -p.Velocity, flipped));
             }
             else
             {
                 if (!_touching.Remove(p.Pair)) continue;
                 a.Touching?.Remove(b);
                 b.Touching?.Remove(a);
-                _system.Events.Deliver<ICollisionExitHandler>(a, h => h.OnCollisionExit(new Collision(b, Vector3.Zero, [])));
+                _system.Events.Deliver<ICollisionExitHandler, Contact>(a, static (h, c) => h.OnCollisionExit(c.ToCollision()), new Contact(b, Vector3.Zero, []));
                 if (!a.IsSimulated || !b.IsSimulated) continue;
-                _system.Events.Deliver<ICollisionExitHandler>(b, h => h.OnCollisionExit(new Collision(a, Vector3.Zero, [])));
+                _system.Events.Deliver<ICollisionExitHandler, Contact>(b, static (h, c) => h.OnCollisionExit(c.ToCollision()), new Contact(a, Vector3.Zero, []));
             }
         }
+        batch.Clear();
     }
 
     /// <summary>Contact points of a pair, with normals that push <paramref name="receiver"/> away.</summary>
@@ -146,6 +153,12 @@ internal sealed class CollisionTracker
             var point = body1.Position + c.RelativePosition1;
             list.Add(new ContactPoint(point.ToNumerics(), (c.Normal * sign).ToNumerics()));
         }
+    }
+
+    /// <summary>What a receiver's <see cref="Collision"/> is made of; each receiver gets a collision of its own.</summary>
+    private readonly record struct Contact(Collider Other, Vector3 Velocity, ContactPoint[] Contacts)
+    {
+        public Collision ToCollision() => new(Other, Velocity, Contacts);
     }
 
     private readonly record struct PendingContact(ColliderPair Pair, bool Begin, Vector3 Velocity, ArbiterKey Key);

@@ -12,7 +12,9 @@ internal sealed class TriggerTracker
     private readonly PhysicsSystem _system;
     private readonly List<Collider> _triggers = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<(ColliderPair Pair, bool Enter)> _events = new();
+    private List<(ColliderPair Pair, bool Enter)> _events = new();
+    /// <summary>The other event list, swapped in while one is being delivered.</summary>
+    private List<(ColliderPair Pair, bool Enter)> _delivering = new();
     private HashSet<ColliderPair> _current = new();
     private HashSet<ColliderPair> _next = new();
     private List<ColliderPair> _currentOrder = new();
@@ -92,23 +94,26 @@ internal sealed class TriggerTracker
 
     private void Dispatch()
     {
-        var events = _events.ToArray();
+        var events = _events;
+        (_events, _delivering) = (_delivering, _events);
+        _events.Clear();
         foreach (var (pair, enter) in events)
         {
             if (!pair.A.IsSimulated || !pair.B.IsSimulated) continue;
             if (enter)
             {
                 if (!_current.Contains(pair)) continue;
-                _system.Events.Deliver<ITriggerEnterHandler>(pair.A, h => h.OnTriggerEnter(pair.B));
+                _system.Events.Deliver<ITriggerEnterHandler, Collider>(pair.A, static (h, other) => h.OnTriggerEnter(other), pair.B);
                 if (!pair.A.IsSimulated || !pair.B.IsSimulated) continue;
-                _system.Events.Deliver<ITriggerEnterHandler>(pair.B, h => h.OnTriggerEnter(pair.A));
+                _system.Events.Deliver<ITriggerEnterHandler, Collider>(pair.B, static (h, other) => h.OnTriggerEnter(other), pair.A);
             }
             else
             {
-                _system.Events.Deliver<ITriggerExitHandler>(pair.A, h => h.OnTriggerExit(pair.B));
+                _system.Events.Deliver<ITriggerExitHandler, Collider>(pair.A, static (h, other) => h.OnTriggerExit(other), pair.B);
                 if (!pair.A.IsSimulated || !pair.B.IsSimulated) continue;
-                _system.Events.Deliver<ITriggerExitHandler>(pair.B, h => h.OnTriggerExit(pair.A));
+                _system.Events.Deliver<ITriggerExitHandler, Collider>(pair.B, static (h, other) => h.OnTriggerExit(other), pair.A);
             }
         }
+        events.Clear();
     }
 }

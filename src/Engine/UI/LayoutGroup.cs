@@ -11,6 +11,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
     private readonly float[] _min = new float[2];
     private readonly float[] _preferred = new float[2];
     private readonly float[] _flexible = new float[2];
+    [NotCloned] private List<RectTransform>? _children;
 
     public RectOffset Padding { get; set; }
 
@@ -25,10 +26,11 @@ public abstract class LayoutGroup : Component, ILayoutElement
     public float PreferredHeight => _preferred[1];
     public float FlexibleHeight => _flexible[1];
 
-    /// <summary>The children taking part, in hierarchy order.</summary>
+    /// <summary>The children taking part, in hierarchy order (one list, refilled by each call).</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = _children ??= new List<RectTransform>();
+        list.Clear();
         foreach (var child in Transform.Children)
         {
             if (child.GameObject.GetComponent<RectTransform>() is { } rt && LayoutUtility.TakesPart(rt)) list.Add(rt);

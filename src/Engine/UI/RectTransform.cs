@@ -35,20 +35,35 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget, ISizeTar
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => ChangeFrame(() => _anchorMin = value);
+        set
+        {
+            Measure();
+            _anchorMin = value;
+            Measure();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => ChangeFrame(() => _anchorMax = value);
+        set
+        {
+            Measure();
+            _anchorMax = value;
+            Measure();
+        }
     }
 
     /// <summary>The point the element rotates and scales about, in fractions of its own size.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set => ChangeFrame(() => _pivot = value);
+        set
+        {
+            Measure();
+            _pivot = value;
+            Measure();
+        }
     }
 
     /// <summary>The size minus the size the anchors give (equals the size when both anchors coincide).</summary>
@@ -138,11 +153,10 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget, ISizeTar
     public void SetInsetAndSize(int axis, bool fromMaxEdge, float inset, float size)
     {
         float anchor = fromMaxEdge ? 1f : 0f;
-        ChangeFrame(() =>
-        {
-            _anchorMin = _anchorMin.WithAxis(axis, anchor);
-            _anchorMax = _anchorMax.WithAxis(axis, anchor);
-        });
+        Measure();
+        _anchorMin = _anchorMin.WithAxis(axis, anchor);
+        _anchorMax = _anchorMax.WithAxis(axis, anchor);
+        Measure();
         _sizeDelta = _sizeDelta.WithAxis(axis, size);
         float pivot = _pivot.GetAxis(axis);
         float pos = fromMaxEdge ? -inset - size * (1f - pivot) : inset + size * pivot;
@@ -219,13 +233,6 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget, ISizeTar
     }
 
     private Vector2 ParentSize() => ParentRect?.Size ?? Vector2.Zero;
-
-    private void ChangeFrame(Action change)
-    {
-        Measure();
-        change();
-        Measure();
-    }
 
     private void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
     {

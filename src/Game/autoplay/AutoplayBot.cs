@@ -25,6 +25,8 @@ public sealed class AutoplayBot : IEngineSystem
     private readonly BotFinger _finger;
     private readonly AutoplaySettings _settings;
     private readonly BotRoute _route;
+    /// <summary>The vehicle read last frame, handed back while it is still the one in play.</summary>
+    private BotVehicle? _vehicle;
     private double _dayStartedAt = double.NaN;
     private double _nextDayRequestAt;
     private int _pauseFrames;
@@ -161,7 +163,7 @@ public sealed class AutoplayBot : IEngineSystem
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()} ran out of its {_settings.DaySeconds:0} s; ending it");
             EndWork();
         }
-        var vehicle = BotVehicle.Current();
+        var vehicle = _vehicle = BotVehicle.Current(_vehicle);
         if (vehicle is null && !DayWorkDone)
         {
             // The vehicle is still being set up (or is one the bot cannot drive): wait, up to the day's time.

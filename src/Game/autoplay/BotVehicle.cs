@@ -10,6 +10,7 @@ namespace Scrapyard.Game;
 public sealed class BotVehicle
 {
     private readonly Driver _driver;
+    private readonly object? _vehicle;
     private readonly Transform _body;
     private readonly VehicleInputHandler? _input;
     private readonly Func<float> _load;
@@ -19,6 +20,7 @@ public sealed class BotVehicle
         bool food)
     {
         _driver = driver;
+        _vehicle = VehicleOf(driver);
         _body = body;
         _input = input;
         _load = load;
@@ -26,8 +28,27 @@ public sealed class BotVehicle
         Food = food;
     }
 
-    /// <summary>The playing vehicle, or null when none is in play or it is one the bot cannot drive.</summary>
-    public static BotVehicle? Current() => Player.Instance.CurrentPlayingDriver switch
+    /// <summary>
+    /// The playing vehicle, or null when none is in play or it is one the bot cannot drive; <paramref name="last"/>
+    /// is handed back while it still describes the vehicle in play, so the bot's frame allocates nothing.
+    /// </summary>
+    public static BotVehicle? Current(BotVehicle? last = null)
+    {
+        var playing = Player.Instance.CurrentPlayingDriver;
+        if (last is not null && ReferenceEquals(playing, last._driver) && last._vehicle is not null &&
+            ReferenceEquals(VehicleOf(playing), last._vehicle) && last._body)
+            return last;
+        return Describe(playing);
+    }
+
+    private static object? VehicleOf(Driver? driver) => driver switch
+    {
+        CraneDriver crane => crane.CurrentCrane,
+        BlenderDriver blender => blender.CurrentBlender,
+        _ => null,
+    };
+
+    private static BotVehicle? Describe(Driver? playing) => playing switch
     {
         CraneDriver { CurrentCrane: { } crane } driver when crane && crane.CraneController && crane.CraneModel is { } model =>
             new BotVehicle(driver, crane.CraneController!.Transform, crane.InputHandler,

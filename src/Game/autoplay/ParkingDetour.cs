@@ -25,7 +25,7 @@ public static class ParkingDetour
         var lots = Parking.Instance.AllLots;
         var a = new Vector2(from.X, from.Z);
         var b = new Vector2(goal.X, goal.Z);
-        if (!lots.Any(lot => CrossesBarrier(lot, a, b))) return goal;
+        if (!AnyBarrierCrossed(lots, a, b)) return goal;
         Vector3? best = null;
         float shortest = float.MaxValue;
         foreach (var lot in lots)
@@ -35,13 +35,22 @@ public static class ParkingDetour
             // Standing in the open lot: out through its front first.
             if (Vector2.Distance(a, new Vector2(middle.X, middle.Z)) < InLot) return (middle + lot.Transform.Forward * Entrance) with { Y = goal.Y };
             var m = new Vector2(middle.X, middle.Z);
-            if (lots.Any(other => CrossesBarrier(other, a, m))) continue;
+            if (AnyBarrierCrossed(lots, a, m)) continue;
             float length = Vector2.Distance(a, m) + Vector2.Distance(m, b);
             if (length >= shortest) continue;
             shortest = length;
             best = middle with { Y = goal.Y };
         }
         return best ?? goal;
+    }
+
+    private static bool AnyBarrierCrossed(List<ParkingLot> lots, Vector2 a, Vector2 b)
+    {
+        foreach (var lot in lots)
+        {
+            if (CrossesBarrier(lot, a, b)) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether the way from <paramref name="a"/> to <paramref name="b"/> runs into the lot's barrier, if it is up.</summary>

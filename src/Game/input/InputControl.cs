@@ -14,6 +14,8 @@ public sealed class InputControl : Component
     public const int ReleaseDelayFrames = 2;
 
     private readonly List<InputHandler> _inputHandlers = new();
+    /// <summary>The handlers being called, copied first since a handler may (un)subscribe others while it is called.</summary>
+    [NotCloned] private List<InputHandler>? _calling;
     private Vector3 _inputStartPos;
     private Vector3 _inputPos;
     private bool _enable;
@@ -60,31 +62,41 @@ public sealed class InputControl : Component
 
     protected override void Update()
     {
-        foreach (var h in Snapshot()) h.OnUpdatePosition();
+        Notify(static (h, _) => h.OnUpdatePosition(), default);
         if (!_enable || TXInput.TouchCount > 1) return;
         switch (TXInput.PointerPhase)
         {
             case TouchPhase.Began:
                 _inputStartPos = new Vector3(TXInput.PointerPos, 0f);
-                foreach (var h in Snapshot()) h.OnMouseButtonDown(_inputStartPos);
+                Notify(static (h, p) => h.OnMouseButtonDown(p), _inputStartPos);
                 break;
             case TouchPhase.Moved:
                 _inputPos = new Vector3(TXInput.PointerPos, 0f);
-                foreach (var h in Snapshot()) h.OnMouseButtonHold(_inputPos);
+                Notify(static (h, p) => h.OnMouseButtonHold(p), _inputPos);
                 break;
             case TouchPhase.Ended:
-                foreach (var h in Snapshot()) h.OnMouseButtonUp();
+                Notify(static (h, _) => h.OnMouseButtonUp(), default);
                 break;
         }
     }
 
-    /// <summary>The live handlers as they are now: a handler may (un)subscribe others while it is called.</summary>
-    private IEnumerable<InputHandler> Snapshot()
+    /// <summary>Calls the live handlers as they are now; one removed meanwhile is skipped.</summary>
+    private void Notify(Action<InputHandler, Vector3> call, Vector3 position)
     {
-        _inputHandlers.RemoveAll(h => !h);
-        foreach (var h in _inputHandlers.ToArray())
+        _inputHandlers.RemoveAll(static h => !h);
+        var calling = _calling ??= new List<InputHandler>();
+        int first = calling.Count;
+        calling.AddRange(_inputHandlers);
+        try
         {
-            if (h) yield return h;
+            for (int i = first; i < calling.Count; i++)
+            {
+                if (calling[i]) call(calling[i], position);
+            }
+        }
+        finally
+        {
+            calling.RemoveRange(first, calling.Count - first);
         }
     }
 
@@ -106,6 +118,6 @@ public sealed class InputControl : Component
     private IEnumerator IE_ReleaseHandlers()
     {
         yield return new WaitForFrames(ReleaseDelayFrames);
-        foreach (var h in Snapshot()) h.OnMouseButtonUp();
+        Notify(static (h, _) => h.OnMouseButtonUp(), default);
     }
 }

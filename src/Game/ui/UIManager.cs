@@ -60,7 +60,18 @@ public sealed class UIManager : Component
     public bool HudVisible => (Money?.Alpha ?? 0f) > 0f;
 
     /// <summary>The panel on top: the one shown last among those shown, or null.</summary>
-    public UIPanel? ShownPanel => _allPanels.Where(p => p.IsShown).MaxBy(p => p.ShownOrder);
+    public UIPanel? ShownPanel
+    {
+        get
+        {
+            UIPanel? top = null;
+            foreach (var p in _allPanels)
+            {
+                if (p.IsShown && (top is null || p.ShownOrder > top.ShownOrder)) top = p;
+            }
+            return top;
+        }
+    }
 
     protected override void Awake()
     {

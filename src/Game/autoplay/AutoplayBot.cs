@@ -27,6 +27,7 @@ public sealed class AutoplayBot : IEngineSystem
     private readonly BotRoute _route;
     /// <summary>The vehicle read last frame, handed back while it is still the one in play.</summary>
     private BotVehicle? _vehicle;
+    private readonly BotVehicleChoice _choice = new();
     private double _dayStartedAt = double.NaN;
     private double _nextDayRequestAt;
     private int _pauseFrames;
@@ -56,6 +57,12 @@ public sealed class AutoplayBot : IEngineSystem
 
     /// <summary>Taps on an upgrade's buy button.</summary>
     public int UpgradeTaps { get; private set; }
+
+    /// <summary>Taps on a vehicle's icon in the vehicle choice that switched the driven vehicle.</summary>
+    public int VehicleSwitches { get; private set; }
+
+    /// <summary>The vehicles driven on each day.</summary>
+    public BotVehicleChoice Vehicles => _choice;
 
     /// <summary>Items the bot gave up on because the vehicle could not reach them.</summary>
     public int TargetsSkipped => _route.TargetsSkipped;
@@ -95,7 +102,7 @@ public sealed class AutoplayBot : IEngineSystem
         if (shown == ui.EndDayPanel) AnswerOffer(ui.EndDayPanel!);
         else if (shown == ui.StartPanel) StartDay(shown);
         else if (shown == ui.UpgradePanel && Shop(ui.UpgradePanel!)) return;
-        else if (shown == ui.GameplayPanel || shown == ui.UpgradePanel) Play();
+        else if (shown == ui.GameplayPanel || shown == ui.UpgradePanel) Play(ui);
         else _finger.Release();
     }
 
@@ -149,7 +156,7 @@ public sealed class AutoplayBot : IEngineSystem
         DayWorkDone = false;
     }
 
-    private void Play()
+    private void Play(UIManager ui)
     {
         var nextDay = GameManager.Instance.NextDayButton;
         if (nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f)
@@ -170,6 +177,8 @@ public sealed class AutoplayBot : IEngineSystem
             _finger.Release();
             return;
         }
+        _choice.Note();
+        if (vehicle is not null && ChooseVehicle(ui.VehicleSelectPanel, vehicle)) return;
         // A day is not left standing in the upgrade zone, if the vehicle can get out of it in a few seconds.
         var goal = vehicle is null ? null
             : !DayWorkDone ? _route.Next(vehicle)
@@ -186,6 +195,32 @@ public sealed class AutoplayBot : IEngineSystem
         var waypoint = ParkingDetour.Waypoint(vehicle!.Position, goal.Value.Point);
         if (waypoint != goal.Value.Point) Steer(vehicle, waypoint, 0.5f);
         else Steer(vehicle, goal.Value.Point, goal.Value.StopDistance);
+    }
+
+    /// <summary>
+    /// Switches to the vehicle that fits the day's junk through the vehicle choice (open it, tap the icon), and
+    /// closes the grid when it is open for nothing (it opens by itself the first time); true while doing so.
+    /// </summary>
+    private bool ChooseVehicle(VehicleSelectPanel? panel, BotVehicle vehicle)
+    {
+        if (panel is null || !panel.ChoiceEnabled || !panel.GameObject.ActiveInHierarchy) return false;
+        var playing = Player.Instance.CurrentPlayingDriver?.Type;
+        var wanted = DayWorkDone ? null : _choice.Wanted(vehicle, (float)((Now - _dayStartedAt) / _settings.DaySeconds));
+        if (wanted is null && !panel.Visible) return false;
+        _finger.Release();
+        if (!panel.Visible)
+        {
+            Tap(panel.BtnOpen);
+            return true;
+        }
+        if (!Tap(panel.GetElementUiByDriverType(wanted ?? playing ?? DriverType.Crane)?.Button)) return true;
+        if (wanted is { } type)
+        {
+            VehicleSwitches++;
+            _route.NewVehicle();
+            Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}: switching from the {playing} to the {type}");
+        }
+        return true;
     }
 
     private void EndWork()

@@ -21,6 +21,8 @@ public sealed class AutoplayReport
         MoneySpent = money?.Spent ?? 0;
         UpgradesBought = money?.Purchases ?? 0;
         UpgradeTaps = bot.UpgradeTaps;
+        VehicleSwitches = bot.VehicleSwitches;
+        VehiclesPerDay = bot.Vehicles.ToString();
         OffersTaken = bot.OffersTaken;
         OffersDeclined = bot.OffersDeclined;
         AdsClosed = bot.AdsClosed;
@@ -41,6 +43,10 @@ public sealed class AutoplayReport
     public int MoneySpent { get; }
     public int UpgradesBought { get; }
     public int UpgradeTaps { get; }
+    public int VehicleSwitches { get; }
+
+    /// <summary>The vehicles driven, day by day ("3 Crane+Blender; 4 Crane").</summary>
+    public string VehiclesPerDay { get; }
     public int OffersTaken { get; }
     public int OffersDeclined { get; }
     public int AdsClosed { get; }
@@ -65,6 +71,7 @@ public sealed class AutoplayReport
         Line(string.Create(c, $"autoplay: {DaysPlayed}{(DaysAsked is { } d ? $" of {d}" : "")} day(s) played from day {FirstDay} in {Frames} frames ({Frames / 60.0:0} s of game time)"));
         Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
+        Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards and purchases only, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);

@@ -79,8 +79,14 @@ public sealed class BotRoute
     /// <summary>A new day: nothing is given up on yet.</summary>
     public void NewDay()
     {
-        _dropSpotCheckedAt = _fitsCheckedAt = double.NegativeInfinity;
         _skipped.Clear();
+        NewVehicle();
+    }
+
+    /// <summary>Another vehicle is driven: its goal, its way and its drop spot are looked up afresh.</summary>
+    public void NewVehicle()
+    {
+        _dropSpotCheckedAt = _fitsCheckedAt = double.NegativeInfinity;
         _target = null;
         _detours = 0;
         _stuck.Clear();

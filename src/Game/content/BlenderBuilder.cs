@@ -146,7 +146,7 @@ public static class BlenderBuilder
         blender.BlenderModel = model;
         blender.BlenderController = controller;
         blender.InputHandler = handler;
-        blender.Icon = Sprite.Circle(64f);
+        blender.Icon = UiArt.Blender;
         blender.EngineOnAtStart = true;
         return blender;
     }

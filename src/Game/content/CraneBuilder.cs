@@ -156,7 +156,7 @@ public static class CraneBuilder
         crane.CraneModel = model;
         crane.CraneController = controller;
         crane.InputHandler = handler;
-        crane.Icon = Sprite.Circle(64f);
+        crane.Icon = UiArt.Crane;
         return crane;
     }
 

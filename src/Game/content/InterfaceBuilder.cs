@@ -28,7 +28,7 @@ public static class InterfaceBuilder
         manager.StartPanel = DayPanelsBuilder.Start(t);
         manager.GameplayPanel = DayPanelsBuilder.Gameplay(t);
         manager.UpgradePanel = UpgradePanelBuilder.Build(t);
-        manager.VehicleSelectPanel = DayPanelsBuilder.Empty<VehicleSelectPanel>(t, "VehicleSelectPanel");
+        manager.VehicleSelectPanel = VehicleSelectBuilder.Build(manager.GameplayPanel.Transform);
         manager.GameOverPanel = DayPanelsBuilder.GameOver(t);
         manager.EndDayPanel = DayPanelsBuilder.EndDay(t);
         manager.DayCompletePanel = DayPanelsBuilder.DayComplete(t);

@@ -24,6 +24,8 @@ public static class UiArt
     private static readonly Lazy<Sprite> StarIcon = Paint("star", p => p.Star(p.Center, 60, 26, 5, UiPalette.Gold));
     private static readonly Lazy<Sprite> SwipeIcon = Paint("swipe", PaintSwipe);
     private static readonly Lazy<Sprite> FailIcon = Paint("fail", PaintFail);
+    private static readonly Lazy<Sprite> CraneIcon = Paint("crane", PaintCrane);
+    private static readonly Lazy<Sprite> BlenderIcon = Paint("blender", PaintBlender);
     private static readonly Lazy<Sprite> SummerIcon = Paint("summer", p => PaintLook(p, UiPalette.Hex("#7CC6F2"), UiPalette.Hex("#FFD84A"), UiPalette.Hex("#6FB04A"), UiPalette.Hex("#4E8A35")));
     private static readonly Lazy<Sprite> WinterIcon = Paint("winter", p => PaintLook(p, UiPalette.Hex("#A9C8E8"), UiPalette.Hex("#FFFFFF"), UiPalette.Hex("#EEF4FA"), UiPalette.Hex("#C4D4E4")));
     private static readonly Lazy<Sprite> FirstSplash = PaintSplash("first", PaintYardAtDawn);
@@ -47,6 +49,8 @@ public static class UiArt
     public static Sprite Star => StarIcon.Value;
     public static Sprite Swipe => SwipeIcon.Value;
     public static Sprite Fail => FailIcon.Value;
+    public static Sprite Crane => CraneIcon.Value;
+    public static Sprite Blender => BlenderIcon.Value;
     public static Sprite FirstLoadSplash => FirstSplash.Value;
     public static Sprite LocationLoadSplash => LocationSplash.Value;
     public static IEnumerable<Sprite> DayChangeSplashes => DaySplashes.Select(s => s.Value);
@@ -142,6 +146,45 @@ public static class UiArt
         p.Circle(p.Center, 58, UiPalette.Hex("#E5533D"));
         p.Line(new(42, 42), new(86, 86), 16, Color.White);
         p.Line(new(42, 86), new(86, 42), 16, Color.White);
+    }
+
+    private static void PaintCrane(SpritePainter p)
+    {
+        var body = UiPalette.Hex("#F2C230");
+        var dark = UiPalette.Hex("#B8891A");
+        p.Line(new(66, 58), new(106, 112), 11, dark);
+        p.Line(new(66, 58), new(106, 112), 6, body);
+        p.Line(new(106, 110), new(106, 80), 3, UiPalette.Ink);
+        p.Box(new(106, 74), new(14, 6), 3, UiPalette.Hex("#6B7480"));
+        p.Box(new(62, 46), new(50, 15), 6, body);
+        p.Box(new(62, 38), new(50, 6), 3, dark);
+        p.Box(new(34, 70), new(15, 13), 4, body);
+        p.Box(new(36, 72), new(9, 7), 2, UiPalette.Hex("#BFE3F2"));
+        PaintWheels(p);
+    }
+
+    private static void PaintBlender(SpritePainter p)
+    {
+        var body = UiPalette.Hex("#7E57C2");
+        var dark = UiPalette.Hex("#4E3190");
+        p.Line(new(98, 66), new(120, 40), 9, UiPalette.Hex("#6B7480"));
+        p.Circle(new(74, 80), 30, dark);
+        p.Circle(new(74, 82), 26, UiPalette.Hex("#B39DDB"));
+        p.Ring(new(74, 82), 16, 4, body);
+        p.Box(new(64, 46), new(52, 13), 6, body);
+        p.Box(new(64, 38), new(52, 5), 3, dark);
+        p.Box(new(26, 66), new(13, 12), 4, body);
+        p.Box(new(27, 68), new(8, 6), 2, UiPalette.Hex("#BFE3F2"));
+        PaintWheels(p);
+    }
+
+    private static void PaintWheels(SpritePainter p)
+    {
+        foreach (float x in new[] { 34f, 94f })
+        {
+            p.Circle(new(x, 28), 16, UiPalette.Ink);
+            p.Circle(new(x, 28), 6, UiPalette.Muted);
+        }
     }
 
     private static void PaintLook(SpritePainter p, Color sky, Color sun, Color near, Color far)

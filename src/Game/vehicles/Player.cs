@@ -81,6 +81,7 @@ public sealed class Player : Singleton<Player>
         _ghostParts.RemoveAll(p => !p || !p.GameObject.ActiveInHierarchy);
         GameCamera.Instance.SetFollowTarget(null);
         var all = AllDrivers;
+        Driver? selected = null;
         foreach (var record in parkingData.Datas)
         {
             var driver = all.FirstOrDefault(d => d.Type == record.Driver);
@@ -93,10 +94,17 @@ public sealed class Player : Singleton<Player>
             bool inUse = record.state is PData.State.Use or PData.State.Default;
             if (record.state != PData.State.Disable && driver.Currency is { } currency) _availableCurrencyList.Add(currency);
             if (inUse) _availableDrivers.Add(driver);
+            if (record.state == PData.State.Default) selected = driver;
             Parking.Instance.SwitchShredder(driver.Type, inUse);
         }
         if (UIManager.Instance is { } ui)
         {
+            if (_availableDrivers.Count > 1 && ui.VehicleSelectPanel is { } select)
+            {
+                select.CreateElements(_availableDrivers, selected);
+                select.OnVehicleSelected -= ChooseDriver;
+                select.OnVehicleSelected += ChooseDriver;
+            }
             ui.EnableVehicleChangePanel(_availableDrivers.Count > 1);
             ui.InitSecondCurrencyPanel(_availableCurrencyList);
         }
@@ -107,7 +115,10 @@ public sealed class Player : Singleton<Player>
     /// <summary>The vehicle-select panel's choice.</summary>
     public void ChooseDriver(DriverType driverType)
     {
-        foreach (var driver in _availableDrivers.Where(d => d.Type == driverType).ToList()) SetDriverToPlay(driver);
+        foreach (var driver in _availableDrivers.ToArray())
+        {
+            if (driver.Type == driverType) SetDriverToPlay(driver);
+        }
     }
 
     /// <summary>
@@ -127,11 +138,14 @@ public sealed class Player : Singleton<Player>
         onSetDriver?.Invoke(driver);
     }
 
-    /// <summary>The upgrade panel's tab switch.</summary>
+    /// <summary>The upgrade panel's tab switch; the vehicle choice marks the same vehicle.</summary>
     public void SetDriverToPlayByIndex(int index)
     {
         if (index < 0 || index >= _availableDrivers.Count) return;
-        SetDriverToPlay(_availableDrivers[index]);
+        var driver = _availableDrivers[index];
+        SetDriverToPlay(driver);
+        // Only marked: choosing through the grid would set the same driver to play a second time.
+        UIManager.Instance?.VehicleSelectPanel?.MarkSelected(driver.Type);
     }
 
     /// <summary>The day ends: no vehicle collects or runs its engine any more.</summary>

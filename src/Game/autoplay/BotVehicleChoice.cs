@@ -1,0 +1,83 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// Which of the day's vehicles the bot wants to drive: the one playing while it still has junk of its kind to
+/// lift; another when the playing one has none left, or, once half the day is gone, one not driven yet today
+/// that has junk waiting (so a food task is met on a day the crane starts). It switches with nothing on board,
+/// or with a load that has not changed for a while (one that cannot be delivered stays on its vehicle). It also keeps the record of the vehicles driven on each day for the report.
+/// </summary>
+public sealed class BotVehicleChoice
+{
+    /// <summary>Seconds a load may stay the same before the bot leaves it on its vehicle to drive another.</summary>
+    public const float SteadyLoadSeconds = 20f;
+
+    private readonly SortedDictionary<int, List<DriverType>> _played = new();
+    private float _lastLoad = -1f;
+    private double _loadSince;
+
+    /// <summary>The vehicles driven, per day number, in the order they were first driven that day.</summary>
+    public IReadOnlyDictionary<int, List<DriverType>> Played => _played;
+
+    /// <summary>Notes the vehicle playing now as driven on the running day.</summary>
+    public void Note()
+    {
+        if (Player.Instance.CurrentPlayingDriver is not { } driver) return;
+        int day = LevelController.Instance.CurrentLevel();
+        if (!_played.TryGetValue(day, out var list)) _played[day] = list = new List<DriverType>(2);
+        if (!list.Contains(driver.Type)) list.Add(driver.Type);
+    }
+
+    /// <summary>
+    /// The type of vehicle to switch to, or null to keep driving <paramref name="vehicle"/>;
+    /// <paramref name="dayShare"/> is how much of the bot's day has gone (0 to 1).
+    /// </summary>
+    public DriverType? Wanted(BotVehicle vehicle, float dayShare)
+    {
+        var player = Player.Instance;
+        double now = EngineHost.Current.Time.Time;
+        if (vehicle.Load != _lastLoad)
+        {
+            _lastLoad = vehicle.Load;
+            _loadSince = now;
+        }
+        if ((vehicle.Load > 0f && now - _loadSince < SteadyLoadSeconds) || player.CurrentPlayingDriver is not { } current || player.AvailableDrivers.Count < 2) return null;
+        bool currentHasWork = HasWork(current.Type);
+        _played.TryGetValue(LevelController.Instance.CurrentLevel(), out var today);
+        var drivers = player.AvailableDrivers;
+        for (int i = 0; i < drivers.Count; i++)
+        {
+            var driver = drivers[i];
+            if (driver == current || !driver.IsReadyToPlay || !HasWork(driver.Type)) continue;
+            bool notYetToday = today is null || !today.Contains(driver.Type);
+            if (!currentHasWork || (notYetToday && dayShare >= 0.5f)) return driver.Type;
+        }
+        return null;
+    }
+
+    public override string ToString()
+    {
+        var parts = new List<string>(_played.Count);
+        foreach (var (day, types) in _played) parts.Add($"{day} {string.Join("+", types)}");
+        return string.Join("; ", parts);
+    }
+
+    /// <summary>Whether junk that a vehicle of <paramref name="type"/> lifts is lying active in the day.</summary>
+    private static bool HasWork(DriverType type)
+    {
+        var junk = type switch
+        {
+            DriverType.Crane => JunkSorter.MetalJunkList,
+            DriverType.Blender => JunkSorter.FoodJunkList,
+            _ => null,
+        };
+        if (junk is null) return false;
+        for (int i = 0; i < junk.Count; i++)
+        {
+            var item = junk[i];
+            if (item && !item.Collected && item.Active && item.GameObject.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
+}

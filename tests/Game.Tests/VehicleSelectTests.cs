@@ -1,0 +1,102 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class VehicleSelectTests
+{
+    /// <summary>Sets the day's vehicles up and starts playing, so that the gameplay screen is there.</summary>
+    private static void SetUp(GameRun run, params (DriverType Driver, PData.State State)[] records)
+    {
+        if (run.Ui.ShownPanel != run.Ui.GameplayPanel) run.Game.StartPlayDay();
+        Player.Instance.InitDrivers(new ParkingData(records.Select(r => new PData(r.Driver, r.State)).ToList()));
+        run.Host.RunFrames(2);
+    }
+
+    private static VehicleSelectPanel Panel(GameRun run) => run.Ui.VehicleSelectPanel!;
+
+    [Fact]
+    public void One_vehicle_offers_no_choice_and_no_introduction()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        var panel = Panel(run);
+
+        Assert.False(panel.ChoiceEnabled);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Empty(panel.ElementsUI);
+        run.RunSeconds(VehicleSelectPanel.BobDelay + VehicleSelectPanel.BobDuration * VehicleSelectPanel.BobCount + 1f);
+        Assert.False(run.Store.HasKey(VehicleSelectPanel.FirstTimeRevealedKey));
+    }
+
+    [Fact]
+    public void Tapping_the_blender_icon_drives_the_blender_and_closes_the_grid()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        VehicleSelectPanel.IsFirstTimeRevealed = true;
+        SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Blender, PData.State.Use));
+        var player = Player.Instance;
+        var panel = Panel(run);
+        Assert.True(panel.ChoiceEnabled);
+        Assert.Equal([DriverType.Crane, DriverType.Blender], panel.ElementsUI.Select(e => e.DriverType));
+        Assert.Equal([UiArt.Crane, UiArt.Blender], panel.ElementsUI.Select(e => e.Icon));
+        Assert.True(panel.GetElementUiByDriverType(DriverType.Crane)!.IsSelected);
+
+        panel.BtnOpen!.Click();
+        Assert.True(panel.Visible);
+        Assert.False(panel.BtnOpen.Interactable);
+        run.RunSeconds(0.4f);
+        Assert.True(panel.HideZone!.GameObject.ActiveSelf);
+        Assert.Equal(VehicleSelectPanel.OpenPosY, panel.RectContent!.AnchoredPosition.Y, 3);
+
+        int raised = 0;
+        player.onSetDriver += _ => raised++;
+        panel.GetElementUiByDriverType(DriverType.Blender)!.Button!.Click();
+        Assert.Same(player.BlenderDriver, player.CurrentPlayingDriver);
+        Assert.True(panel.GetElementUiByDriverType(DriverType.Blender)!.IsSelected);
+        Assert.False(panel.GetElementUiByDriverType(DriverType.Crane)!.IsSelected);
+        run.RunSeconds(0.5f);
+        Assert.False(panel.Visible);
+        Assert.False(panel.GridContent!.GameObject.ActiveSelf);
+        Assert.True(panel.BtnOpen.Interactable);
+
+        // The vehicle already driven, chosen again, is chosen again: the event comes and the grid closes.
+        panel.BtnOpen.Click();
+        panel.GetElementUiByDriverType(DriverType.Blender)!.Button!.Click();
+        Assert.Equal(2, raised);
+        run.RunSeconds(0.5f);
+        Assert.False(panel.Visible);
+
+        // A tab of the upgrade panel switches back and marks the crane in the grid, without choosing twice.
+        player.SetDriverToPlayByIndex(0);
+        Assert.Same(player.CraneDriver, player.CurrentPlayingDriver);
+        Assert.Equal(3, raised);
+        Assert.True(panel.GetElementUiByDriverType(DriverType.Crane)!.IsSelected);
+    }
+
+    [Fact]
+    public void The_first_choice_bobs_its_button_then_opens_by_itself_once_and_for_good()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Blender, PData.State.Use));
+        var panel = Panel(run);
+        Assert.False(panel.Visible);
+        run.RunSeconds(VehicleSelectPanel.BobDelay + VehicleSelectPanel.BobDuration * 0.35f);
+        Assert.True(panel.BtnOpenRect!.AnchoredPosition.Y > VehicleSelectPanel.BobHeight * 0.5f);
+        Assert.False(run.Store.HasKey(VehicleSelectPanel.FirstTimeRevealedKey));
+
+        run.RunSeconds(VehicleSelectPanel.BobDuration * VehicleSelectPanel.BobCount);
+        Assert.True(panel.Visible);
+        Assert.Equal(1, run.Store.GetInt(VehicleSelectPanel.FirstTimeRevealedKey));
+        Assert.Equal(0f, panel.BtnOpenRect.AnchoredPosition.Y);
+
+        panel.HideZone!.Click();
+        run.RunSeconds(0.5f);
+        Assert.False(panel.Visible);
+        SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Blender, PData.State.Use));
+        run.RunSeconds(VehicleSelectPanel.BobDelay + VehicleSelectPanel.BobDuration);
+        Assert.False(panel.Visible);
+        Assert.Equal(0f, panel.BtnOpenRect.AnchoredPosition.Y);
+    }
+}

@@ -38,10 +38,7 @@ public static class InterfaceBuilder
         manager.Money = MoneyCounter(t);
         manager.SecondCurrencyPanel = UiKit.Rect(t, "SecondCurrencyPanel", UiKit.TopRight, new(-16, -196), new(200, 120))
             .GameObject.AddComponent<SecondCurrencyPanel>();
-        var indicators = UiKit.Rect(t, "Indicators", UiKit.Top, new(0, -260), new(300, 80));
-        manager.FullIndicatorUI = indicators.GameObject.AddComponent<FullIndicatorUI>();
-        manager.OverloadIndicatorUI = indicators.GameObject.AddComponent<OverloadIndicatorUI>();
-        manager.EnoughIndicatorUI = indicators.GameObject.AddComponent<EnoughIndicatorUI>();
+        HudBuilder.Indicators(t, manager);
         manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         NextDayButton(t);
         manager.Fade = UiKit.Image(UiKit.Stretch(t, "Fade"), Color.Black with { A = 0f });

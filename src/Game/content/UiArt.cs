@@ -26,6 +26,10 @@ public static class UiArt
     private static readonly Lazy<Sprite> FailIcon = Paint("fail", PaintFail);
     private static readonly Lazy<Sprite> CraneIcon = Paint("crane", PaintCrane);
     private static readonly Lazy<Sprite> BlenderIcon = Paint("blender", PaintBlender);
+    private static readonly Lazy<Sprite> WeightIcon = Paint("weight", PaintWeight);
+    private static readonly Lazy<Sprite> CrateIcon = Paint("crate", PaintCrate);
+    private static readonly Lazy<Sprite> UpgradeIcon = Paint("upgrade", PaintUpgrade);
+    private static readonly Lazy<Sprite> HandIcon = Paint("hand", PaintHand);
     private static readonly Lazy<Sprite> SummerIcon = Paint("summer", p => PaintLook(p, UiPalette.Hex("#7CC6F2"), UiPalette.Hex("#FFD84A"), UiPalette.Hex("#6FB04A"), UiPalette.Hex("#4E8A35")));
     private static readonly Lazy<Sprite> WinterIcon = Paint("winter", p => PaintLook(p, UiPalette.Hex("#A9C8E8"), UiPalette.Hex("#FFFFFF"), UiPalette.Hex("#EEF4FA"), UiPalette.Hex("#C4D4E4")));
     private static readonly Lazy<Sprite> FirstSplash = PaintSplash("first", PaintYardAtDawn);
@@ -51,6 +55,10 @@ public static class UiArt
     public static Sprite Fail => FailIcon.Value;
     public static Sprite Crane => CraneIcon.Value;
     public static Sprite Blender => BlenderIcon.Value;
+    public static Sprite Weight => WeightIcon.Value;
+    public static Sprite Crate => CrateIcon.Value;
+    public static Sprite UpgradeSign => UpgradeIcon.Value;
+    public static Sprite Hand => HandIcon.Value;
     public static Sprite FirstLoadSplash => FirstSplash.Value;
     public static Sprite LocationLoadSplash => LocationSplash.Value;
     public static IEnumerable<Sprite> DayChangeSplashes => DaySplashes.Select(s => s.Value);
@@ -185,6 +193,48 @@ public static class UiArt
             p.Circle(new(x, 28), 16, UiPalette.Ink);
             p.Circle(new(x, 28), 6, UiPalette.Muted);
         }
+    }
+
+    private static void PaintWeight(SpritePainter p)
+    {
+        p.Ring(new(64, 98), 14, 7, UiPalette.Ink);
+        p.Polygon(UiPalette.Ink, new(30, 86), new(98, 86), new(118, 14), new(10, 14));
+        p.Polygon(UiPalette.Hex("#E5533D"), new(34, 80), new(94, 80), new(110, 20), new(18, 20));
+        p.Box(new(64, 56), new(5, 16), 3, Color.White);
+        p.Circle(new(64, 31), 5, Color.White);
+    }
+
+    private static void PaintCrate(SpritePainter p)
+    {
+        p.Box(new(64, 52), new(50, 38), 8, UiPalette.SafetyDark);
+        p.Box(new(64, 52), new(42, 30), 5, UiPalette.Safety);
+        p.Line(new(26, 26), new(102, 78), 8, UiPalette.SafetyDark);
+        // The load heaped above the rim.
+        p.Circle(new(44, 92), 16, UiPalette.Muted);
+        p.Circle(new(70, 100), 18, UiPalette.Decline);
+        p.Circle(new(92, 90), 13, UiPalette.Muted);
+    }
+
+    private static void PaintUpgrade(SpritePainter p)
+    {
+        p.Circle(p.Center, 60, UiPalette.GoDark);
+        p.Circle(p.Center, 54, UiPalette.Go);
+        p.Polygon(Color.White, new(64, 108), new(100, 66), new(78, 66), new(78, 24), new(50, 24), new(50, 66), new(28, 66));
+    }
+
+    private static void PaintHand(SpritePainter p)
+    {
+        // A pointing hand seen from the back: the index finger up, the fist below, a dark rim around it.
+        var skin = UiPalette.Cream;
+        var rim = UiPalette.Ink;
+        p.Box(new(58, 92), new(13, 32), 12, rim);
+        p.Box(new(64, 44), new(40, 34), 18, rim);
+        p.Box(new(58, 92), new(9, 28), 9, skin);
+        p.Box(new(64, 44), new(36, 30), 15, skin);
+        p.Box(new(82, 70), new(9, 10), 8, skin);
+        p.Box(new(98, 64), new(8, 9), 7, skin);
+        p.Line(new(74, 56), new(74, 30), 3, rim.WithAlpha(0.35f));
+        p.Line(new(90, 54), new(90, 32), 3, rim.WithAlpha(0.35f));
     }
 
     private static void PaintLook(SpritePainter p, Color sky, Color sun, Color near, Color far)

@@ -22,7 +22,7 @@ public static class VehicleSceneBuilder
         CollectLayers.Setup();
         var area = GameObject.Create("ParkingArea", null, ParkingPosition);
         player.SpawnPoint = GameObject.Create("SpawnPoint", null, SpawnPosition).Transform;
-        player.ArrowIndicator = new GameObject("ArrowIndicator").AddComponent<ArrowIndicator>();
+        player.ArrowIndicator = ArrowBuilder.Build();
 
         var drivers = new GameObject("Drivers", managers.Transform);
         // The crane and the blender park at the ends of the row, beside their shredders: their open lots lead

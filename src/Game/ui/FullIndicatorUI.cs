@@ -1,6 +1,11 @@
 namespace Scrapyard.Game;
 
-/// <summary>The bag is full.</summary>
+/// <summary>The bag is full: the notice grows in and pulses.</summary>
 public sealed class FullIndicatorUI : IndicatorUI
 {
+    public override void Show()
+    {
+        base.Show();
+        GrowAndPulse();
+    }
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The heads-up widgets over the gameplay screen: the load notices (enough, full, overload with its countdown)
+/// below the day's bar, laid out for the 540 x 960 screen.
+/// </summary>
+public static class HudBuilder
+{
+    public const float NoticeLowY = -50f;
+    public const float NoticeHighY = 0f;
+    public const string EnoughText = "可以交货了!";
+    public const string FullText = "装满了!";
+    public const string OverloadText = "超载!";
+
+    private static readonly Color OverloadRed = UiPalette.Hex("#E5533D");
+
+    public static void Indicators(Transform parent, UIManager manager)
+    {
+        var holder = UiKit.Rect(parent, "Indicators", UiKit.Top, new(0, -250), new(340, 120));
+        var platform = holder.GameObject.AddComponent<RectTransPerPlatform>();
+        platform.Rect = holder;
+        platform.AnchorPosAndroid = holder.AnchoredPosition;
+        platform.SizeDeltaAndroid = holder.SizeDelta;
+        platform.AnchorPosIos = holder.AnchoredPosition + new Vector2(0f, -30f); // below the notch
+        platform.SizeDeltaIos = holder.SizeDelta;
+        manager.EnoughIndicatorUI = Notice<EnoughIndicatorUI>(holder.Transform, "Enough", UiPalette.Go, UiArt.Check, EnoughText, out _);
+        manager.FullIndicatorUI = Notice<FullIndicatorUI>(holder.Transform, "Full", UiPalette.Safety, UiArt.Crate, FullText, out _);
+        var overload = Notice<OverloadIndicatorUI>(holder.Transform, "Overload", OverloadRed, UiArt.Weight, OverloadText, out var rect);
+        overload.TimerText = UiKit.Text(UiKit.Rect(rect.Transform, "Timer", UiKit.Bottom, new(20, -44), new(160, 48)), "00:10",
+            UiPalette.BodySize + 6f, OverloadRed);
+        manager.OverloadIndicatorUI = overload;
+    }
+
+    private static T Notice<T>(Transform parent, string name, Color color, Sprite icon, string text, out RectTransform rect)
+        where T : IndicatorUI, new()
+    {
+        rect = UiKit.Rect(parent, name, UiKit.Top, new(0, NoticeLowY), new(320, 84), UiKit.Middle);
+        UiKit.Image(UiKit.Stretch(rect.Transform, "Shadow", -4f), UiPalette.Ink with { A = 0.6f }, UiKit.Rounded(40f));
+        UiKit.Image(rect, color, UiKit.Rounded(40f));
+        var badge = UiKit.Rect(rect.Transform, "Badge", new(0f, 0.5f), new(-6, 0), new(100, 100), UiKit.Middle with { X = 0.2f });
+        UiKit.Image(badge, UiPalette.Ink, Sprite.Circle());
+        UiKit.Image(UiKit.Rect(badge.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(72, 72)), Color.White, icon);
+        UiKit.Text(UiKit.Rect(rect.Transform, "Text", UiKit.Middle, new(34, 0), new(230, 80)), text, UiPalette.BodySize + 4f, Color.White);
+        var group = UiKit.Group(rect, 0f);
+        var notice = rect.GameObject.AddComponent<T>();
+        notice.CanvasGroup = group;
+        notice.Rect = rect;
+        notice.LowY = NoticeLowY;
+        notice.HighY = NoticeHighY;
+        return notice;
+    }
+}

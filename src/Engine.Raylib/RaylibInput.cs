@@ -29,6 +29,9 @@ public sealed class RaylibInput : IEngineSystem
 
     public void Feed()
     {
+        // A haptic pulse of the last frame rumbles the first gamepad, when one is plugged in.
+        if (Rumble.Current.TakePending(out float strength, out float seconds) && Rl.IsGamepadAvailable(0))
+            Rl.SetGamepadVibration(0, strength, strength, seconds);
         foreach (var (key, raylib) in KeyMap)
         {
             if (Rl.IsKeyPressed(raylib)) _state.KeyDown(key);

@@ -47,6 +47,8 @@ public sealed class RaylibPlatform : IDisposable
         Renderer.AddPass(Overlay);
         Interface = new UiDrawPass();
         Renderer.AddPass(Interface);
+        Sound = new RaylibAudio(host);
+        host.AddSystem(Sound);
         RenderWorld.Of(host).SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
@@ -58,6 +60,9 @@ public sealed class RaylibPlatform : IDisposable
 
     /// <summary>Draws the interface canvases.</summary>
     public UiDrawPass Interface { get; }
+
+    /// <summary>Plays the engine's sounds (silent when the machine has no audio device).</summary>
+    public RaylibAudio Sound { get; }
 
     /// <summary>Where F12 screenshots go (none are taken while it is null).</summary>
     public string? ScreenshotFolder { get; set; }
@@ -145,6 +150,8 @@ public sealed class RaylibPlatform : IDisposable
         if (_disposed) return;
         _disposed = true;
         Interface.Dispose();
+        _host.RemoveSystem(Sound);
+        Sound.Dispose();
         Renderer.Dispose();
         _host.RemoveSystem(Renderer);
         _host.RemoveSystem(_rawInput);

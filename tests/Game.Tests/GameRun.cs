@@ -23,6 +23,9 @@ public sealed class GameRun : IDisposable
             Settings = store ?? SettingsStore.InMemory(),
             App = new AppServices(dataDir),
         });
+        // The consent screen of a first start and the review card of day 2 would cover the stick; their own tests answer them.
+        if (!Host.Settings.HasKey(Ads.ConsentKey)) Host.Settings.SetInt(Ads.ConsentKey, 1);
+        if (!Host.Settings.HasKey(NativeReview.StarsKey)) Host.Settings.SetInt(NativeReview.StarsKey, 5);
         GameStartup.Install(Host, new GameOptions { Cheat = cheat, KeyInput = keys ?? NoKeyInput.Instance, Content = content });
     }
 

@@ -55,6 +55,9 @@ public sealed class AutoplayBot : IEngineSystem
 
     public int AdsClosed { get; private set; }
 
+    /// <summary>Times the bot opened the settings popup (once a run, on its first day of play).</summary>
+    public int SettingsOpened { get; private set; }
+
     /// <summary>Taps on an upgrade's buy button.</summary>
     public int UpgradeTaps { get; private set; }
 
@@ -92,6 +95,7 @@ public sealed class AutoplayBot : IEngineSystem
             if (ad.CanClose && (ad.Kind == AdKind.Interstitial || ad.CountdownDone) && FindAdClose() is { } close && Tap(close)) AdsClosed++;
             return;
         }
+        if (AnswerPopups(ui)) return;
         var shown = ui.ShownPanel;
         if (_tappedPanel is not null && shown != _tappedPanel) _tappedPanel = null;
         if (ui.FadeAlpha > 0f || shown is null)
@@ -104,6 +108,39 @@ public sealed class AutoplayBot : IEngineSystem
         else if (shown == ui.UpgradePanel && Shop(ui.UpgradePanel!)) return;
         else if (shown == ui.GameplayPanel || shown == ui.UpgradePanel) Play(ui);
         else _finger.Release();
+    }
+
+    /// <summary>
+    /// The popups over the panels: it agrees on the consent screen, gives the review five stars, and closes the
+    /// settings popup it opened. True while one of them holds its hands.
+    /// </summary>
+    private bool AnswerPopups(UIManager ui)
+    {
+        if (ui.ConsentScreen is { IsShown: true } consent)
+        {
+            _finger.Release();
+            Tap(consent.GoBtnAgree_1 is { GameObject.ActiveInHierarchy: true } ? consent.GoBtnAgree_1 : consent.GoBtnAgree_2);
+            return true;
+        }
+        if (ui.NativeReview is { IsShown: true } review && review.StarButtons.Count > 0)
+        {
+            _finger.Release();
+            Tap(review.StarButtons[^1]);
+            return true;
+        }
+        if (ui.SettingsUI is not { } settings) return false;
+        if (settings.IsShown)
+        {
+            _finger.Release();
+            if (settings.Alpha > 0.99f) Tap(settings.BtnClose);
+            return true;
+        }
+        if (SettingsOpened > 0 || ui.ShownPanel != ui.GameplayPanel || ui.GameplayPanel!.Alpha < 0.99f || double.IsNaN(_dayStartedAt)) return false;
+        _finger.Release();
+        if (!Tap(settings.OpenButton)) return true;
+        SettingsOpened++;
+        Log.Info("autoplay: opened the settings");
+        return true;
     }
 
     /// <summary>In the upgrade zone: taps the buy button of a row the player can pay; false when there is none to tap.</summary>

@@ -28,6 +28,7 @@ public static class MainSceneBuilder
         level.AllLocations.AddRange(content.Locations.Select(l => new Location(l.Scene)));
         level.EnvironmentDatas.AddRange(content.Environments.Select(e => ToLook(e, snow)));
 
+        GameSounds.LoadSetting();
         var ui = InterfaceBuilder.Build();
         var game = Add<GameManager>(managers);
         game.CHEAT = content.Cheat || options.Cheat;
@@ -47,7 +48,8 @@ public static class MainSceneBuilder
         Add<TutorController>(managers);
         Add<RVBoosterManager>(managers);
         Add<RVPowerUpManager>(managers);
-        Add<Ads>(managers);
+        Add<Ads>(managers).GoGDPR_UI = ui.ConsentScreen?.GameObject;
+        Add<HapticsManager>(managers);
         VehicleSceneBuilder.Build(managers, templates.Transform, parking, player, game);
         VehicleSceneBuilder.BuildJoystick(ui, input);
         var rig = new GameObject("GameCamera");

@@ -16,12 +16,17 @@ public sealed class InputControl : Component
     private readonly List<InputHandler> _inputHandlers = new();
     /// <summary>The handlers being called, copied first since a handler may (un)subscribe others while it is called.</summary>
     [NotCloned] private List<InputHandler>? _calling;
+    private readonly List<Component> _covers = new();
+    private bool _coverHeld;
     private Vector3 _inputStartPos;
     private Vector3 _inputPos;
     private bool _enable;
     [NotCloned] private Routine? _enableRoutine;
 
     public bool InputsEnabled => _enable;
+
+    /// <summary>A popup covers the screen: its touches are its own, and the stick waits until the finger lifts after it closes.</summary>
+    public bool Covered => _covers.Count > 0;
 
     /// <summary>Input was asked to come on and waits for the finger to lift.</summary>
     public bool EnablePending => _enableRoutine is { IsRunning: true };
@@ -45,6 +50,20 @@ public sealed class InputControl : Component
 
     public bool CheckSubscription(InputHandler handler) => _inputHandlers.Contains(handler);
 
+    /// <summary>A popup over the screen (<paramref name="by"/>) opens or closes.</summary>
+    public void Cover(Component by, bool covered)
+    {
+        if (!covered)
+        {
+            _covers.Remove(by);
+            return;
+        }
+        if (_covers.Contains(by)) return;
+        _covers.Add(by);
+        // A finger that was steering lets go at once.
+        Notify(static (h, _) => h.OnMouseButtonUp(), default);
+    }
+
     public void Inputs(bool enable)
     {
         StopCoroutine(_enableRoutine);
@@ -63,7 +82,9 @@ public sealed class InputControl : Component
     protected override void Update()
     {
         Notify(static (h, _) => h.OnUpdatePosition(), default);
-        if (!_enable || TXInput.TouchCount > 1) return;
+        if (Covered) _coverHeld = true;
+        else if (_coverHeld && CanEnable()) _coverHeld = false;
+        if (!_enable || _coverHeld || TXInput.TouchCount > 1) return;
         switch (TXInput.PointerPhase)
         {
             case TouchPhase.Began:

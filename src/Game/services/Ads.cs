@@ -12,6 +12,7 @@ namespace Scrapyard.Game;
 public sealed class Ads : Singleton<Ads>
 {
     public const string FirstLaunchKey = "ADS.firstLaunch";
+    public const string ConsentKey = "ADS.consent";
 
     private float _interResetTimer = 60f;
     private float _interStartShowTime;
@@ -36,6 +37,12 @@ public sealed class Ads : Singleton<Ads>
     public bool BannerVisible { get; private set; }
 
     public bool ConsentGiven { get; private set; }
+
+    /// <summary>Whether the player must be asked for consent before personalised ads (the consent screen shows at start).</summary>
+    public bool ConsentRequired { get; set; } = true;
+
+    /// <summary>The consent screen's object, activated at start while consent is required and not given.</summary>
+    public GameObject? GoGDPR_UI { get; set; }
 
     public float InterResetTimer => _interResetTimer;
 
@@ -63,7 +70,9 @@ public sealed class Ads : Singleton<Ads>
             Prefs.SetInt(FirstLaunchKey, 1);
             _interStartShowTime = 180f;
         }
+        ConsentGiven = Prefs.GetInt(ConsentKey, 0) == 1;
         InitAds();
+        if (!ConsentGiven && ConsentRequired) GoGDPR_UI?.SetActive(true);
     }
 
     public void InitAds()
@@ -80,7 +89,11 @@ public sealed class Ads : Singleton<Ads>
 
     public void InitInterstitial() => _interLoaded = true;
 
-    public void SetUserConsent() => ConsentGiven = true;
+    public void SetUserConsent()
+    {
+        ConsentGiven = true;
+        Prefs.SetInt(ConsentKey, 1);
+    }
 
     public void SwitchBannerView(bool visible) => BannerVisible = visible;
 

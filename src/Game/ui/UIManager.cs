@@ -30,6 +30,14 @@ public sealed class UIManager : Component
     public SecondCurrencyPanel? SecondCurrencyPanel { get; set; }
     public EndDayPanel? EndDayPanel { get; set; }
 
+    /// <summary>The settings popup, opened by the gear on the gameplay screen.</summary>
+    public SettingsUI? SettingsUI { get; set; }
+
+    public NativeReview? NativeReview { get; set; }
+
+    /// <summary>The consent screen, shown by the ad service.</summary>
+    public GDPR_UI? ConsentScreen { get; set; }
+
     /// <summary>Where the on-screen stick lives: a full-screen area over the panels.</summary>
     public RectTransform? JoystickArea { get; set; }
 

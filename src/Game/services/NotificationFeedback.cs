@@ -1,0 +1,8 @@
+namespace Scrapyard.Game;
+
+public enum NotificationFeedback
+{
+    Success = 0,
+    Warning = 1,
+    Error = 2,
+}

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Scrapyard.Game;
 
 namespace Scrapyard.App;
 
@@ -46,6 +47,18 @@ public static class CommandLine
             if (!StartupScene.TestScenes.Contains(v)) r.AddError($"--scene: there is no test scene \"{v}\"; known: {string.Join(", ", StartupScene.TestScenes)}");
         });
 
+        var scenario = new Option<string?>("--scenario")
+        {
+            Description = $"Start a demonstration scene ({string.Join(", ", ScenarioStartup.Names)}) with settings of its own, never the player's; " +
+                "headless or with --autoplay its scripted path plays itself",
+            HelpName = "NAME",
+        };
+        scenario.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (!ScenarioStartup.Names.Contains(v)) r.AddError($"--scenario: there is no scenario \"{v}\"; known: {string.Join(", ", ScenarioStartup.Names)}");
+        });
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "A bot plays through the touch screen and the keys, with the soak checks on (turns on --cheat for the next-day key)",
@@ -80,7 +93,7 @@ public static class CommandLine
 
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed, cheat, scene, autoplay, days, weighCommand, idsCommand,
+            dataDir, headless, frames, screenshot, seed, cheat, scene, scenario, autoplay, days, weighCommand, idsCommand,
         };
         root.Validators.Add(r =>
         {
@@ -88,10 +101,12 @@ public static class CommandLine
             // Whether an option was given, not its value: a malformed value is reported by the option itself.
             if (r.GetResult(days) is not null && !bot) r.AddError("--days needs --autoplay");
             if (bot && r.GetResult(scene) is not null) r.AddError("--autoplay plays the game and cannot be used with --scene");
+            if (r.GetResult(scenario) is not null && r.GetResult(scene) is not null) r.AddError("--scenario and --scene each start something else; give one");
+            if (r.GetResult(scenario) is not null && r.GetResult(days) is not null) r.AddError("--days counts the game's days; a scenario has none");
         });
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
-            parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay), parse.GetValue(days))));
+            parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay), parse.GetValue(days), parse.GetValue(scenario))));
         return root;
     }
 

@@ -43,7 +43,8 @@ public static class Program
         int seed = options.Seed ?? Environment.TickCount;
         var app = new AppServices(dataDir);
         Log.Info($"Scrapyard {app.Version}: data folder {dataDir}, random seed {seed}{(options.Headless ? ", headless" : "")}");
-        var settings = SettingsStore.Open(Path.Combine(dataDir, "settings.json"));
+        // A demonstration scene keeps its settings in memory: the player's settings file is not even opened.
+        var settings = options.Scenario is null ? SettingsStore.Open(Path.Combine(dataDir, "settings.json")) : SettingsStore.InMemory();
         using var host = new EngineHost(new EngineOptions { WallClock = new SystemWallClock(), RandomSeed = seed, Settings = settings, App = app });
         bool stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -55,6 +56,8 @@ public static class Program
         try
         {
             if (!StartupScene.Load(host, options)) return ExitBadContent;
+            if (options.Scenario is { } scenario && (options.Headless || options.Autoplay))
+                return RunPilot(host, options, scenario, dataDir, () => Volatile.Read(ref stop));
             if (options.Autoplay) return RunAutoplay(host, options, dataDir, () => Volatile.Read(ref stop));
             if (options.Headless)
             {
@@ -95,6 +98,29 @@ public static class Program
         Console.Out.Write(report.ToString());
         Log.Info(report.InvariantsHeld ? "autoplay: every soak check held" : $"autoplay: {report.Failures.Count} soak check(s) broke");
         return report.InvariantsHeld ? result : ExitSoakFailed;
+    }
+
+    /// <summary>A scenario's scripted path plays itself, headless flat out or in the window, and the run ends with it.</summary>
+    private static int RunPilot(EngineHost host, AppOptions options, string scenario, string dataDir, Func<bool> stopRequested)
+    {
+        using var pilot = ScenarioPilot.Install(host, scenario);
+        Func<bool> over = () => stopRequested() || pilot.Done || pilot.Failed;
+        int result;
+        if (options.Headless)
+        {
+            if (options.Screenshot is not null) Log.Warn("--screenshot needs a window and is ignored with --headless");
+            int ran = HeadlessLoop.Run(host, options.Frames ?? ScenarioPilot.MaxFrames, over);
+            Log.Info($"ran {ran} frames headless");
+            result = 0;
+        }
+        else
+        {
+            pilot.QuitWhenDone = true;
+            result = RunWindow(host, options, dataDir, stopRequested);
+        }
+        if (pilot.Failed) return ExitSoakFailed;
+        if (!pilot.Done) Log.Info($"scenario {scenario}: stopped at \"{pilot.CurrentStep}\"");
+        return result;
     }
 
     private static int RunWindow(EngineHost host, AppOptions options, string dataDir, Func<bool> stopRequested)

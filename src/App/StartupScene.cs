@@ -24,6 +24,11 @@ public static class StartupScene
         }
         try
         {
+            if (options.Scenario is { } scenario)
+            {
+                ScenarioStartup.Install(host, scenario, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput() });
+                return true;
+            }
             GameStartup.Install(host, new GameOptions { Cheat = options.Cheat || options.Autoplay, KeyInput = new EngineKeyInput() });
             return true;
         }

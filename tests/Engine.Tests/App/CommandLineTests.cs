@@ -19,6 +19,17 @@ public class CommandLineTests
         Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true, Scene: "EffectsTestScene"), got);
         Assert.Equal(0, root.Parse(["--autoplay", "--headless", "--days", "5"]).Invoke());
         Assert.Equal(new AppOptions(null, true, null, null, null, Autoplay: true, Days: 5), got);
+        Assert.Equal(0, root.Parse(["--scenario", "crash", "--autoplay"]).Invoke());
+        Assert.Equal(new AppOptions(null, false, null, null, null, Autoplay: true, Scenario: "crash"), got);
+    }
+
+    [Fact]
+    public void The_help_lists_the_scenarios()
+    {
+        var output = new StringWriter();
+        CommandLine.Build(_ => 0, _ => 0).Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Contains("--scenario", output.ToString());
+        foreach (var name in Scrapyard.Game.ScenarioStartup.Names) Assert.Contains(name, output.ToString());
     }
 
     [Fact]
@@ -79,6 +90,9 @@ public class CommandLineTests
     [InlineData(new[] { "--days", "3" }, "--days needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--days", "0" }, "--days must be 1 or more, not 0")]
     [InlineData(new[] { "--autoplay", "--scene", "EngineTestScene" }, "--autoplay plays the game and cannot be used with --scene")]
+    [InlineData(new[] { "--scenario", "moon" }, "--scenario: there is no scenario \"moon\"; known: crash")]
+    [InlineData(new[] { "--scenario", "crash", "--scene", "EngineTestScene" }, "--scenario and --scene each start something else; give one")]
+    [InlineData(new[] { "--scenario", "crash", "--autoplay", "--days", "2" }, "--days counts the game's days; a scenario has none")]
     public void Malformed_command_lines_are_refused_with_a_message_naming_the_problem(string[] args, string message)
     {
         bool ran = false;

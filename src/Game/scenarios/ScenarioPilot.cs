@@ -65,6 +65,13 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
             _finger.Release();
         }
         if (!double.IsNaN(_finishedAt)) return;
+        if (UIManager.Instance is { ConsentScreen: { IsShown: true } consent })
+        {
+            // A fresh store asks for consent first, as on a first start of the game.
+            _finger.Release();
+            Tap(consent.GoBtnAgree_1 is { GameObject.ActiveInHierarchy: true } ? consent.GoBtnAgree_1 : consent.GoBtnAgree_2);
+            return;
+        }
         if (_step < 0)
         {
             StartDay();

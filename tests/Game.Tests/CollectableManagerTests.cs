@@ -23,14 +23,14 @@ public class CollectableManagerTests
     public void A_delivered_batch_books_its_weight_with_fractions_reports_kinds_and_stores_every_item()
     {
         using var host = NewHost();
-        using var log = new LogRecorder();
         var batch = Registered<MetalJunk>((1.4f, 9, 101), (1.4f, 5, 102), (1.4f, 5, 103));
+        var delivered = new TaskCounter(Task.TaskName.Junk_, "deliver", "deliver", 10);
+        TaskManager.Instance.InitDailyTasks([delivered]);
 
         CollectableManager.Collect(batch);
 
         Assert.Equal(4.2f, host.Settings.GetFloat("MetalShredderJunkCounter"), 4);
-        var tasks = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("tasks: junk", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["tasks: junk 5 delivered x2", "tasks: junk 9 delivered x1"], tasks);
+        Assert.Equal(3, delivered.Counter);
         Assert.All(batch, i => Assert.Equal(1, host.Settings.GetInt(i.IdentifierKey)));
         Assert.Equal([101, 102, 103], CollectableManager.IdentifiersForReset);
         Assert.Empty(JunkSorter.MetalJunkList);

@@ -11,7 +11,6 @@ public class GoodsTests
     [Fact]
     public void A_gold_bolt_collected_without_a_collector_pays_counts_is_stored_and_removed_at_once()
     {
-        using var log = new LogRecorder();
         using var run = new GameRun();
         run.RunUntilStartPanel();
         var bolt = First<GoldBolt>(run);
@@ -22,7 +21,7 @@ public class GoodsTests
         Assert.Equal(1, run.Game.GoldMoney!.Value);
         Assert.Equal(1, run.Store.GetInt(bolt.IdentifierKey));
         Assert.False(bolt.IsAlive);
-        Assert.Contains("tasks: gold bolts collected x1", log.Lines.Select(l => l.Message));
+        Assert.Equal(1, TaskManager.Instance.FindTaskByName(0, Task.TaskName.GoldBoltCollect, 0)!.Counter);
         Assert.DoesNotContain(bolt.Identifier, CollectableManager.IdentifiersForReset);
         Assert.DoesNotContain(bolt, LevelProgress.GetCollectablesByType(typeof(GoldBolt))!);
     }
@@ -32,7 +31,6 @@ public class GoodsTests
     {
         var store = SettingsStore.InMemory();
         store.SetInt(LevelController.CurrentDayKey, 1); // the day with the blender's parts
-        using var log = new LogRecorder();
         using var run = new GameRun(store);
         run.RunUntilStartPanel();
         var part = First<VehiclePart>(run);
@@ -43,7 +41,7 @@ public class GoodsTests
         run.Host.RunFrames(12);
         Assert.Same(GameCamera.Instance.Transform, part.Transform.Parent);
         Assert.Empty(collector.Arrived);
-        Assert.Contains("tasks: vehicle parts collected x1", log.Lines.Select(l => l.Message));
+        Assert.Equal(1, TaskManager.Instance.FindTaskByName(0, Task.TaskName.CarPartCollect, 0)!.Counter);
         run.RunSeconds(2.5f);
         Assert.False(part.IsAlive);
     }

@@ -62,7 +62,7 @@ public class ItemContentTests
         var numeric = store.Keys.Where(k => int.TryParse(k, out _)).ToList();
         Assert.NotEmpty(numeric);
         Assert.All(numeric, k => Assert.Contains(k, ids));
-        Assert.DoesNotContain(content.Locations.SelectMany(l => l.Days).SelectMany(d => d.Tasks), ids.Contains);
+        Assert.DoesNotContain(content.Locations.SelectMany(l => l.Days).SelectMany(d => d.Tasks).Select(t => t.Id), ids.Contains);
     }
 
     [Fact]

@@ -6,9 +6,10 @@ namespace Scrapyard.Game;
 /// <summary>
 /// Plays the game through the input path only: at the end of every frame it looks at what is on screen and in
 /// the yard and decides the next frame's touches and keys. It taps the interface where its buttons are drawn
-/// (the end-of-day offer, the next-day button, an ad's close button), presses the stick to start a day, drags
-/// it to steer the playing vehicle to liftable junk, and asks for the day's end once nothing is left to do.
-/// It reads game state to choose where to go but never calls into the game.
+/// (the end-of-day offer, the next-day button, the task list's open button and its closing area, an ad's close
+/// button), presses the stick to start a day, drags it to steer the playing vehicle to liftable junk, and ends
+/// the day when the next-day button comes up, once the day's main tasks are done. It reads game state to choose
+/// where to go but never calls into the game.
 /// </summary>
 public sealed class AutoplayBot : IEngineSystem
 {
@@ -21,6 +22,8 @@ public sealed class AutoplayBot : IEngineSystem
     private const int _shopTapsPerVisit = 10;
     private const float _sellWaitSeconds = 45f;
     private const float _leaveZoneSeconds = 8f;
+    private const float _taskListLookSeconds = 4f;
+    private const float _taskListReadSeconds = 1.5f;
 
     private readonly BotFinger _finger;
     private readonly AutoplaySettings _settings;
@@ -34,6 +37,8 @@ public sealed class AutoplayBot : IEngineSystem
     private UIPanel? _tappedPanel;
     private int _shopTaps;
     private double _workDoneAt;
+    private bool _taskListLooked;
+    private double _taskListOpenedAt = double.NaN;
 
     public AutoplayBot(InputState input, AutoplaySettings settings)
     {
@@ -57,6 +62,9 @@ public sealed class AutoplayBot : IEngineSystem
 
     /// <summary>Times the bot opened the settings popup (once a run, on its first day of play).</summary>
     public int SettingsOpened { get; private set; }
+
+    /// <summary>Times the bot opened the task list with its button.</summary>
+    public int TaskListOpened { get; private set; }
 
     /// <summary>Taps on an upgrade's buy button.</summary>
     public int UpgradeTaps { get; private set; }
@@ -150,6 +158,8 @@ public sealed class AutoplayBot : IEngineSystem
         foreach (var row in panel.Rows)
         {
             if (!row || !row.Interactable || !row.CanUpgrade || row.Widgets?.Button is not { } button) continue;
+            // A button under another (the next-day button slides in over the panel's rows) cannot be pressed.
+            if (!ScreenPoints.TryTapPoint(button, out _)) continue;
             if (_shopTaps >= _shopTapsPerVisit)
             {
                 Log.Warn($"autoplay: {_shopTaps} taps bought nothing in the upgrade zone; shopping rests for {BotRoute.ShopRestSeconds:0} s");
@@ -191,6 +201,7 @@ public sealed class AutoplayBot : IEngineSystem
         _nextDayRequestAt = Now + NextDayRequestSeconds;
         _route.NewDay();
         DayWorkDone = false;
+        _taskListLooked = false;
     }
 
     private void Play(UIManager ui)
@@ -202,6 +213,7 @@ public sealed class AutoplayBot : IEngineSystem
             return;
         }
         if (double.IsNaN(_dayStartedAt)) _dayStartedAt = Now;
+        if (LookAtTasks()) return;
         if (!DayWorkDone && Now - _dayStartedAt > _settings.DaySeconds)
         {
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()} ran out of its {_settings.DaySeconds:0} s; ending it");
@@ -297,11 +309,38 @@ public sealed class AutoplayBot : IEngineSystem
         _nextDayRequestAt = Now + NextDayRequestSeconds;
         if (!GameManager.Instance.CHEAT)
         {
-            Log.Warn("autoplay: the day's work is done but the next-day button has not come up");
+            // The day ends through its tasks: what was given up on is tried again.
+            Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}'s main tasks are not done yet; working on");
+            _route.NewDay();
+            DayWorkDone = false;
+            _dayStartedAt = Now;
             return;
         }
         // The developer shortcut for the next-day button, pressed like any key.
         _finger.TapKey(KeyCode.Space);
+    }
+
+    /// <summary>
+    /// Once a day, a few seconds in, the bot opens the task list with its button, reads it and closes it by
+    /// tapping beside it; while the list is up by itself it keeps its hands still. True while the list is up.
+    /// </summary>
+    private bool LookAtTasks()
+    {
+        if (TaskManager.Instance.TaskPanel is not { } panel) return false;
+        if (panel.IsVisible)
+        {
+            _finger.Release();
+            if (double.IsNaN(_taskListOpenedAt)) _taskListOpenedAt = Now;
+            else if (Now - _taskListOpenedAt > _taskListReadSeconds) Tap(panel.HideZone);
+            return true;
+        }
+        _taskListOpenedAt = double.NaN;
+        if (_taskListLooked || Now - _dayStartedAt < _taskListLookSeconds || !ScreenPoints.TryTapPoint(panel.BtnOpen, out _)) return false;
+        _finger.Release();
+        if (!Tap(panel.BtnOpen)) return false;
+        _taskListLooked = true;
+        TaskListOpened++;
+        return true;
     }
 
     private bool Tap(Component? element)

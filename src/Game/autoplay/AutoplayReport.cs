@@ -18,6 +18,9 @@ public sealed class AutoplayReport
         MoneyFromCoins = money?.FromCoins ?? 0;
         MoneyFromRewards = money?.FromRewards ?? 0;
         MoneyFromCheats = money?.FromCheats ?? 0;
+        MoneyFromTasks = money?.FromTasks ?? 0;
+        Shortcuts = GameManager.Instance.CHEAT;
+        TaskDays = monitor.Tasks is { } watch ? watch.Days.Select(watch.Describe).ToArray() : [];
         MoneySpent = money?.Spent ?? 0;
         UpgradesBought = money?.Purchases ?? 0;
         UpgradeTaps = bot.UpgradeTaps;
@@ -40,6 +43,11 @@ public sealed class AutoplayReport
     public int MoneyFromCoins { get; }
     public int MoneyFromRewards { get; }
     public int MoneyFromCheats { get; }
+    public int MoneyFromTasks { get; }
+    /// <summary>Whether the developer shortcuts were on.</summary>
+    public bool Shortcuts { get; }
+    /// <summary>Per played day: the tasks it completed and the rewards they paid.</summary>
+    public IReadOnlyList<string> TaskDays { get; }
     public int MoneySpent { get; }
     public int UpgradesBought { get; }
     public int UpgradeTaps { get; }
@@ -56,7 +64,7 @@ public sealed class AutoplayReport
     public int LiveObjects { get; }
     public IReadOnlyList<string> Failures { get; }
 
-    public int MoneyEarned => MoneyFromCoins + MoneyFromRewards;
+    public int MoneyEarned => MoneyFromCoins + MoneyFromRewards + MoneyFromTasks;
 
     public bool InvariantsHeld => Failures.Count == 0;
 
@@ -69,11 +77,13 @@ public sealed class AutoplayReport
         void Line(string text) => b.Append(text).Append('\n');
         var c = CultureInfo.InvariantCulture;
         Line(string.Create(c, $"autoplay: {DaysPlayed}{(DaysAsked is { } d ? $" of {d}" : "")} day(s) played from day {FirstDay} in {Frames} frames ({Frames / 60.0:0} s of game time)"));
-        Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
+        Line("  shortcuts: " + (Shortcuts ? "on" : "off"));
+        Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}, task rewards {MoneyFromTasks}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
+        foreach (var day in TaskDays) Line("  " + day);
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
-        if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards and purchases only, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
+        if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);
         if (InvariantsHeld && !Succeeded) Line("  stopped before the asked-for days were played");
         return b.ToString();

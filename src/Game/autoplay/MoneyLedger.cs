@@ -5,7 +5,7 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// Watches the money's change notifications and names the reason of every change from what can be seen at
-/// that moment: a coin paying at the money counter, the end-of-day offer paying out, a developer shortcut;
+/// that moment: a coin paying at the money counter, the end-of-day offer paying out, a task's reward, a developer shortcut;
 /// money only falls by purchases, which the day's spending count hears of in the same frame. A change with
 /// no such reason is a fault.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class MoneyLedger
     private int _last;
     private int _spentThisFrame;
     private int _spendCountAtFrameStart;
+    private int _taskRewardsSeen;
     private int _offerSeenFrame = -10;
     private int _frame;
 
@@ -25,6 +26,7 @@ public sealed class MoneyLedger
         _fault = fault;
         _last = dollar.Value;
         _spendCountAtFrameStart = TaskManager.Instance.MoneySpent;
+        _taskRewardsSeen = TaskManager.Instance.RewardsPaid;
         dollar.SubscribeToMoneyChange(OnChange);
     }
 
@@ -34,12 +36,14 @@ public sealed class MoneyLedger
 
     public int FromCheats { get; private set; }
 
+    public int FromTasks { get; private set; }
+
     public int Spent { get; private set; }
 
     public int Purchases { get; private set; }
 
     /// <summary>Money that came in by any of the allowed roads.</summary>
-    public int Earned => FromCoins + FromRewards;
+    public int Earned => FromCoins + FromRewards + FromTasks;
 
     public void Detach() => _dollar.UnsubscribeToMoneyChange(OnChange);
 
@@ -70,18 +74,26 @@ public sealed class MoneyLedger
         }
         switch (Reason(delta))
         {
+            case "task": FromTasks += delta; break;
             case "coin": FromCoins += delta; break;
             case "reward": FromRewards += delta; break;
             case "cheat": FromCheats += delta; break;
             default:
                 _fault(string.Create(CultureInfo.InvariantCulture,
-                    $"frame {_frame}: money grew by {delta} (to {value}) with no coin, reward or developer shortcut to pay it"));
+                    $"frame {_frame}: money grew by {delta} (to {value}) with no coin, reward, task or developer shortcut to pay it"));
                 break;
         }
     }
 
     private string? Reason(int delta)
     {
+        // A task's reward is counted by the task manager just before it reaches the wallet.
+        int rewards = TaskManager.Instance.RewardsPaid;
+        if (rewards - _taskRewardsSeen == delta)
+        {
+            _taskRewardsSeen = rewards;
+            return "task";
+        }
         var game = GameManager.Instance;
         if (game.CHEAT && delta == GameManager.CheatMoney &&
             (game.KeyInput.WasPressed(GameKey.M) || game.KeyInput.TouchCount == 3)) return "cheat";

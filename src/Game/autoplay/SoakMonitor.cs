@@ -4,7 +4,8 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// Checks a long run every frame and at every day's end: no exception escaped a callback; money changed only
-/// by coins, rewards, developer shortcuts and purchases; the stored position moved on by exactly one day per
+/// by coins, rewards, task rewards, developer shortcuts and purchases; no task is completed twice in a day and
+/// no completed task that is not looped is offered again; the stored position moved on by exactly one day per
 /// day; live objects, running tweens, routines and delayed calls stay within bounds from day to day; the
 /// settings file read back from disk equals the store in memory; no day goes on forever. The first broken
 /// check stops the run (<see cref="Failed"/>) with a message saying what broke.
@@ -16,6 +17,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
     private readonly List<string> _failures = new();
     private readonly Dictionary<string, int> _objectBaselines = new();
     private MoneyLedger? _ledger;
+    private TaskWatch? _tasks;
     private int _frame;
     private int _level;
     private int _location;
@@ -50,6 +52,8 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
 
     public MoneyLedger? Money => _ledger;
 
+    public TaskWatch? Tasks => _tasks;
+
     /// <summary>Live objects of every loaded scene at the last start panel.</summary>
     public int LastObjectCount { get; private set; }
 
@@ -63,6 +67,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
         {
             if (GameManager.Instance.Dollar is not { } dollar) return;
             _ledger = new MoneyLedger(dollar, fault => Fail("money: " + fault));
+            _tasks = new TaskWatch(fault => Fail("tasks: " + fault));
             _level = FirstLevel = LevelController.Instance.CurrentLevel();
             _dayStartedAt = Now;
         }
@@ -77,6 +82,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
     {
         _host.OnException -= OnException;
         _ledger?.Detach();
+        _tasks?.Dispose();
     }
 
     private double Now => _host.Time.Time;
@@ -101,6 +107,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
         else if (!sameLocation && (location != _nextLocation || day != 0))
             Fail($"after the last day of location {_location} the stored position is location {location} day {day}, not location {_nextLocation} day 0");
         CheckStoreOnDisk($"after day {_level}");
+        _tasks?.DayEnded();
         _level = level;
         _dayEnded = true;
     }
@@ -116,6 +123,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
             _nextLocation = controller.NextLocationIndex;
             _daysInLocation = controller.LocationSettings?.DaysCount ?? 0;
             _dayStartedAt = Now;
+            _tasks?.DayStarted(LevelController.Instance.CurrentLevel());
             CheckBounds();
             if (_dayEnded) DaysCompleted++;
             _dayEnded = false;

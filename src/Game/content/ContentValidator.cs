@@ -61,11 +61,8 @@ internal static class ContentValidator
         if (day.Parking.Select(p => p.Driver).Distinct().Count() != day.Parking.Length) fail(at + ".parking", "a vehicle is listed twice");
         if (day.Parking.Count(p => p.State == PData.State.Default) != 1)
             fail(at + ".parking", "exactly one vehicle must be in the state Default (the one the day starts with)");
-        for (int t = 0; t < day.Tasks.Length; t++)
-        {
-            if (string.IsNullOrWhiteSpace(day.Tasks[t])) fail($"{at}.tasks[{t}]", "must not be empty");
-            if (!taskIds.Add(day.Tasks[t])) fail($"{at}.tasks[{t}]", $"task id \"{day.Tasks[t]}\" is used twice");
-        }
+        if (!day.Tasks.Any(t => t.Priority == Task.Priority.Main)) fail(at + ".tasks", "a day needs at least one main task");
+        for (int t = 0; t < day.Tasks.Length; t++) ValidateTask(day.Tasks[t], $"{at}.tasks[{t}]", taskIds, fail);
         for (int t = 0; t < day.Tutor.Length; t++)
         {
             if (string.IsNullOrWhiteSpace(day.Tutor[t])) fail($"{at}.tutor[{t}]", "must not be empty");
@@ -84,6 +81,20 @@ internal static class ContentValidator
                 fail(here + ".identifier", $"{item.Identifier} is already the identifier of {first} (run the identifier tool)");
             identifiers[item.Identifier] = here;
         }
+    }
+
+    private static void ValidateTask(TaskContent task, string at, HashSet<string> taskIds, Action<string, string> fail)
+    {
+        if (string.IsNullOrWhiteSpace(task.Id)) fail(at + ".id", "must not be empty");
+        if (!taskIds.Add(task.Id)) fail(at + ".id", $"task id \"{task.Id}\" is used twice");
+        if (task.UniqueId is not null && string.IsNullOrWhiteSpace(task.UniqueId)) fail(at + ".uniqueId", "must not be empty when given");
+        if (!Enum.IsDefined(task.Priority) || task.Priority == Task.Priority.None) fail(at + ".priority", "must be Main or Optional");
+        if (string.IsNullOrWhiteSpace(task.Description)) fail(at + ".description", "must not be empty");
+        if (task.Reward < 0) fail(at + ".reward", "must not be negative");
+        if (task.Icon is not null && TaskArt.Icon(task.Icon) is null)
+            fail(at + ".icon", $"\"{task.Icon}\" is not a task icon ({string.Join(", ", TaskArt.IconNames)})");
+        if (task.IsFraction && (task.MaxCount < 1 || task.MaxCount > 100)) fail(at + ".maxCount", "must be a percentage from 1 to 100");
+        else if (task.Kind != Task.TaskName.JunkCollectAll && !task.IsFraction && task.MaxCount < 1) fail(at + ".maxCount", "must be at least 1");
     }
 
     public static bool TryParseColor(string text, out Color color)

@@ -5,8 +5,8 @@ public sealed class DayContent
 {
     public required ParkingContent[] Parking { get; init; }
 
-    /// <summary>Task ids; a task's progress is stored under its id.</summary>
-    public required string[] Tasks { get; init; }
+    /// <summary>The day's tasks in the order the panel lists them.</summary>
+    public required TaskContent[] Tasks { get; init; }
 
     public string[] Tutor { get; init; } = [];
 

@@ -27,7 +27,7 @@ public static class LocationSceneBuilder
                 CollectableBuilder.Build(CollectableTemplates.Find(item.Template)!, day.Transform, item.Identifier, Vector(item.Position), item.Yaw);
             settings.Days.Add(day);
             settings.ParkingDatas.Add(new ParkingData(content.Parking.Select(p => new PData(p.Driver, p.State)).ToList()));
-            settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(id => new TaskCounter(id)).ToList()));
+            settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(t => t.Build()).ToList()));
             settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(n => new TutorTask(n)).ToList()));
         }
         ProcessingSceneBuilder.BuildStations(root.Transform);

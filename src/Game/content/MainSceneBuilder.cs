@@ -44,7 +44,9 @@ public static class MainSceneBuilder
 
         var player = Add<Player>(managers);
         var parking = Add<Parking>(managers);
-        Add<TaskManager>(managers);
+        var tasks = Add<TaskManager>(managers);
+        tasks.NextDayButton = game.NextDayButton;
+        tasks.TaskPanel = ui.GetComponentInChildren<TaskPanel>(true);
         Add<TutorController>(managers);
         Add<RVBoosterManager>(managers);
         Add<RVPowerUpManager>(managers);

@@ -150,7 +150,7 @@ public sealed class Upgrade
         Save();
         _upgradable.OnUpgrade(_nextProperty);
         if (!withRV || !dollar) _currency?.Spend(price);
-        TaskManager.Instance.CheckUpgradeTask();
+        TaskManager.Instance.CheckUpgradeTask(Key);
         Advance();
         InitUI(_elementUI, false);
         Haptic.Heavy();

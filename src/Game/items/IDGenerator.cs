@@ -14,6 +14,7 @@ namespace Scrapyard.Game;
 public static class IDGenerator
 {
     private const string ItemsField = "items";
+    private const string TasksField = "tasks";
 
     /// <summary>What one run did.</summary>
     public sealed record Result(int Issued, int Items, int NextID);
@@ -91,7 +92,7 @@ public static class IDGenerator
     private static int IdentifierOf(JsonObject item) =>
         item["identifier"] is JsonValue v && v.TryGetValue<int>(out int id) ? id : 0;
 
-    /// <summary>Indented JSON with each placed item, and each array of plain values, on one line.</summary>
+    /// <summary>Indented JSON with each placed item, each task, and each array of plain values, on one line.</summary>
     public static string Format(JsonNode root)
     {
         var text = new StringBuilder();
@@ -109,7 +110,7 @@ public static class IDGenerator
                 foreach (var (key, value) in o)
                 {
                     Indent(text, depth + 1).Append(JsonSerializer.Serialize(key, Relaxed)).Append(": ");
-                    if (key == ItemsField && value is JsonArray items) WriteItems(text, items, depth + 1);
+                    if (key is ItemsField or TasksField && value is JsonArray items) WriteItems(text, items, depth + 1);
                     else Write(text, value, depth + 1, false);
                     text.Append(++i < o.Count ? ",\n" : "\n");
                 }

@@ -1,11 +1,20 @@
 namespace Scrapyard.Game;
 
-/// <summary>The tasks of one day of a location.</summary>
+/// <summary>The tasks of one day of a location, in the order the panel lists them.</summary>
 public sealed class DailyTaskData(IReadOnlyList<TaskCounter> tasks)
 {
     public IReadOnlyList<TaskCounter> Tasks { get; } = tasks;
 
-    public List<TaskCounter> GetTasks() => new(Tasks);
+    /// <summary>The tasks that may be offered today: looped ones and those never completed.</summary>
+    public List<TaskCounter> GetTasks()
+    {
+        var list = new List<TaskCounter>(Tasks.Count);
+        foreach (var task in Tasks)
+        {
+            if (task.Pick() is { } picked) list.Add(picked);
+        }
+        return list;
+    }
 
     public void ClearProgress()
     {

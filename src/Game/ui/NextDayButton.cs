@@ -25,6 +25,9 @@ public sealed class NextDayButton : Component
 
     public bool IsShown { get; private set; }
 
+    /// <summary>Pressed today: the day is ending, and a late request (a bolt task done by the bolts it collects) is ignored.</summary>
+    public bool Pressed { get; private set; }
+
     protected override void Awake() => Init();
 
     public void Init()
@@ -38,6 +41,7 @@ public sealed class NextDayButton : Component
     /// <summary>The day may end: the button joins the queue.</summary>
     public void Show()
     {
+        if (Pressed) return;
         ReportEarly(AddErrorText);
         UiQueueManager.AddUiToQueue(Priority, OnShow, Hide);
     }
@@ -63,11 +67,15 @@ public sealed class NextDayButton : Component
     /// <summary>First handler of a tap.</summary>
     public void Complete()
     {
+        Pressed = true;
         UiQueueManager.Complete(Priority);
         Hide();
         Haptic.Light();
         CollectMissedBolts();
     }
+
+    /// <summary>A new day's tasks are set up: the button may come again.</summary>
+    public void Rearm() => Pressed = false;
 
     /// <summary>The bolts still lying are collected at once, so that ending the day never loses them.</summary>
     public void CollectMissedBolts()
@@ -97,7 +105,7 @@ public sealed class NextDayButton : Component
         var tasks = TaskManager.Instance;
         string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
         Analytics.ErrorEvent(what + Number(LevelController.Instance.CurrentLevel()) +
-            " ::: Main task  Count/Completed " + Number(tasks.MainTaskCount) + "/" + Number(tasks.CompletedTaskCount) +
+            " ::: Main task  Count/Completed " + Number(tasks.MainTasksCount) + "/" + Number(tasks.CompletedTasksCount) +
             " ::: Progress " + progress.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -75,10 +75,11 @@ public class DeliveryRunTests
             var containers = ProcessingLine.All<ScrapContainer>();
             var batch = Assert.Single(containers).ScrapParameter!;
             Assert.Equal((ScrapContainerParameters.RestoredId, 37f), (batch.ID, batch.Weight));
-            Assert.Equal(startMoney, second.Game.Dollar!.Value);
+            // The task that the first delivery completed pays its reward once, at this start.
+            Assert.Equal(startMoney + TaskManager.Instance.RewardsPaid, second.Game.Dollar!.Value);
 
             second.RunSeconds(40f);
-            Assert.Equal(startMoney + 37 * second.Game.CurrentProfit, second.Game.Dollar.Value);
+            Assert.Equal(startMoney + 37 * second.Game.CurrentProfit + TaskManager.Instance.RewardsPaid, second.Game.Dollar.Value);
             Assert.Equal(0f, ShredderJunkCounter.GetAllValues());
             Assert.Equal(0, FinalProductCounter.GetValue());
             startMoney = second.Game.Dollar.Value;
@@ -89,6 +90,7 @@ public class DeliveryRunTests
         third.RunSeconds(5f);
         Assert.Empty(ProcessingLine.All<ScrapContainer>());
         Assert.Equal(startMoney, third.Game.Dollar!.Value);
+        Assert.Equal(0, TaskManager.Instance.RewardsPaid);
     }
 
     [Fact]

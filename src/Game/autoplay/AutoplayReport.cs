@@ -20,7 +20,7 @@ public sealed class AutoplayReport
         MoneyFromCheats = money?.FromCheats ?? 0;
         MoneyFromTasks = money?.FromTasks ?? 0;
         Shortcuts = GameManager.Instance.CHEAT;
-        TaskDays = monitor.Tasks is { } watch ? watch.Days.Select(watch.Describe).ToArray() : [];
+        TaskDays = monitor.Tasks is { } watch ? watch.Days.Where(d => d.Ended).Select(watch.Describe).ToArray() : [];
         MoneySpent = money?.Spent ?? 0;
         UpgradesBought = money?.Purchases ?? 0;
         UpgradeTaps = bot.UpgradeTaps;
@@ -46,7 +46,7 @@ public sealed class AutoplayReport
     public int MoneyFromTasks { get; }
     /// <summary>Whether the developer shortcuts were on.</summary>
     public bool Shortcuts { get; }
-    /// <summary>Per played day: the tasks it completed and the rewards they paid.</summary>
+    /// <summary>Per ended day: the tasks it completed and the rewards they paid.</summary>
     public IReadOnlyList<string> TaskDays { get; }
     public int MoneySpent { get; }
     public int UpgradesBought { get; }

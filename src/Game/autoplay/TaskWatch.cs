@@ -25,6 +25,8 @@ public sealed class TaskWatch : IDisposable
     public sealed record DayRecord(int Day, List<string> Completed)
     {
         public int Rewards { get; set; }
+
+        public bool Ended { get; set; }
     }
 
     public IReadOnlyList<DayRecord> Days => _days;
@@ -50,6 +52,7 @@ public sealed class TaskWatch : IDisposable
     {
         if (_today is null) return;
         _today.Rewards = TaskManager.Instance.RewardsPaid - _rewardsAtDayStart;
+        _today.Ended = true;
     }
 
     public void Dispose() => TaskManager.Instance.OnTaskCompleted -= OnCompleted;

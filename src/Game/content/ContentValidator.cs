@@ -28,6 +28,14 @@ internal static class ContentValidator
             {
                 if (!TryParseColor(value, out _)) Fail($"{at}.{field}", $"\"{value}\" is not a colour of the form #RRGGBB");
             }
+            foreach (var (field, names) in new[] { ("decors", e.Decors), ("underConstructionDecors", e.UnderConstructionDecors) })
+            {
+                if (names.Length == 0) Fail($"{at}.{field}", "the ground needs at least one decor for this look");
+                foreach (var name in names)
+                    if (!SceneryDesigns.Decors.ContainsKey(name))
+                        Fail($"{at}.{field}", $"\"{name}\" is not a decor (known: {string.Join(", ", SceneryDesigns.Decors.Keys)})");
+            }
+            if (e.SkyColor is { } sky && !TryParseColor(sky, out _)) Fail(at + ".skyColor", $"\"{sky}\" is not a colour of the form #RRGGBB");
             if (e.Weather is not null && e.Weather != EnvironmentContent.SnowWeather)
                 Fail(at + ".weather", $"\"{e.Weather}\" is not a known weather (null or \"{EnvironmentContent.SnowWeather}\")");
         }
@@ -45,6 +53,7 @@ internal static class ContentValidator
             if (loc.CameraAnimStart.Length != 3) Fail(at + ".cameraAnimStart", "needs three numbers (x, y, z)");
             if (loc.Days.Length == 0) Fail(at + ".days", "a location needs at least one day");
             for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, identifiers, Fail);
+            ValidateGround(loc, at + ".ground", Fail);
         }
 
         if (content.NewLoc < 0 || content.NewLoc >= content.Locations.Length)
@@ -95,6 +104,42 @@ internal static class ContentValidator
             fail(at + ".icon", $"\"{task.Icon}\" is not a task icon ({string.Join(", ", TaskArt.IconNames)})");
         if (task.IsFraction && (task.MaxCount < 1 || task.MaxCount > 100)) fail(at + ".maxCount", "must be a percentage from 1 to 100");
         else if (task.Kind != Task.TaskName.JunkCollectAll && !task.IsFraction && task.MaxCount < 1) fail(at + ".maxCount", "must be at least 1");
+    }
+
+    /// <summary>The map's shape and characters, and every item of a day on that day's yard.</summary>
+    private static void ValidateGround(LocationContent loc, string at, Action<string, string> fail)
+    {
+        var ground = loc.Ground;
+        if (!(ground.TileSize > 1f) || !float.IsFinite(ground.TileSize)) fail(at + ".tileSize", "must be a number above 1 (the tiles' neighbour test needs it)");
+        if (ground.BackLeft.Length != 2 || !ground.BackLeft.All(float.IsFinite)) fail(at + ".backLeft", "needs two finite numbers (x, z)");
+        if (ground.Rows.Length == 0 || ground.Columns == 0) fail(at + ".rows", "the map needs at least one row of tiles");
+        for (int r = 0; r < ground.Rows.Length; r++)
+        {
+            var row = ground.Rows[r];
+            if (row.Length != ground.Columns) fail($"{at}.rows[{r}]", $"has {row.Length} tiles where the first row has {ground.Columns}");
+            foreach (char c in row)
+                if (c != GroundContent.NoTile && c is < '1' or > '9') fail($"{at}.rows[{r}]", $"'{c}' is neither a day number 1-9 nor '{GroundContent.NoTile}'");
+        }
+        if (ground.Marks.Length != 0 && ground.Marks.Length != ground.Rows.Length)
+            fail(at + ".marks", $"has {ground.Marks.Length} rows where the map has {ground.Rows.Length}");
+        for (int r = 0; r < ground.Marks.Length; r++)
+        {
+            if (ground.Marks[r].Length != ground.Columns) fail($"{at}.marks[{r}]", $"has {ground.Marks[r].Length} marks where the map has {ground.Columns} columns");
+            foreach (char c in ground.Marks[r])
+                if (c is not (GroundContent.NoTile or GroundContent.ParkingMark or GroundContent.DefaultMark))
+                    fail($"{at}.marks[{r}]", $"'{c}' is not a mark ('{GroundContent.ParkingMark}', '{GroundContent.DefaultMark}' or '{GroundContent.NoTile}')");
+        }
+        for (int d = 0; d < loc.Days.Length; d++)
+        {
+            var items = loc.Days[d].Items;
+            for (int j = 0; j < items.Length; j++)
+            {
+                var p = items[j].Position;
+                int day = ground.DayUnder(p[0], p[2]);
+                if (day < 0 || day > d)
+                    fail($"{at.Replace(".ground", "")}.days[{d}].items[{j}].position", $"({p[0]}, {p[2]}) lies outside the yard of that day");
+            }
+        }
     }
 
     public static bool TryParseColor(string text, out Color color)

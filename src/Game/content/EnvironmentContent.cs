@@ -17,6 +17,9 @@ public sealed class EnvironmentContent
 
     public required string ParkingColor { get; init; }
 
+    /// <summary>The sky and the fog; the default blue when null.</summary>
+    public string? SkyColor { get; init; }
+
     public string[] Decors { get; init; } = [];
 
     public string[] UnderConstructionDecors { get; init; } = [];

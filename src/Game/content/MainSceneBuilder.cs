@@ -7,12 +7,15 @@ namespace Scrapyard.Game;
 public static class MainSceneBuilder
 {
     public const string SceneName = "Main";
+    public const float FogStart = 45f;
+    public const float FogEnd = 120f;
+    private static readonly Color DefaultSky = new(0.62f, 0.76f, 0.88f);
 
     public static void Build(SceneBuildContext context, GameContent content, GameOptions options)
     {
         var templates = new GameObject("Templates");
         templates.SetActive(false);
-        var snow = new GameObject("SnowWeather", templates.Transform).AddComponent<WeatherParticle>();
+        var snow = WeatherBuilder.Snow(templates.Transform);
 
         var managers = new GameObject("Managers");
         var input = Add<InputControl>(managers);
@@ -26,7 +29,7 @@ public static class MainSceneBuilder
         level.NewLoc = content.NewLoc;
         level.NewDay = content.NewDay;
         level.AllLocations.AddRange(content.Locations.Select(l => new Location(l.Scene)));
-        level.EnvironmentDatas.AddRange(content.Environments.Select(e => ToLook(e, snow)));
+        level.EnvironmentDatas.AddRange(content.Environments.Select(e => ToLook(e, snow, templates.Transform)));
 
         GameSounds.LoadSetting();
         var ui = InterfaceBuilder.Build();
@@ -69,7 +72,12 @@ public static class MainSceneBuilder
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        RenderSettings.BackgroundColor = new Color(0.62f, 0.76f, 0.88f);
+        RenderSettings.BackgroundColor = DefaultSky;
+        RenderSettings.FogColor = DefaultSky;
+        // the land past the yard fades into the sky well before its edge
+        RenderSettings.Fog = true;
+        RenderSettings.FogStartDistance = FogStart;
+        RenderSettings.FogEndDistance = FogEnd;
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
         return camera;
     }
@@ -85,18 +93,33 @@ public static class MainSceneBuilder
         return currency;
     }
 
-    private static LocationEnvironmentData ToLook(EnvironmentContent e, WeatherParticle snow) => new()
+    private static LocationEnvironmentData ToLook(EnvironmentContent e, WeatherParticle snow, Transform templates)
     {
-        Name = e.Name,
-        LocationIcon = e.Icon,
-        EnvironmentDecors = e.Decors,
-        UnderConstructionDecors = e.UnderConstructionDecors,
-        GroundMaterial = Colour(e.GroundColor),
-        GroundMaterialUnderConstruction = Colour(e.GroundUnderConstructionColor),
-        GroundMaterialEnvironment = Colour(e.SurroundingColor),
-        ParkingGroundMaterial = Colour(e.ParkingColor),
-        WeatherParticle = e.Weather == EnvironmentContent.SnowWeather ? snow : null,
-    };
+        bool snowy = e.Weather == EnvironmentContent.SnowWeather;
+        return new LocationEnvironmentData
+        {
+            Name = e.Name,
+            LocationIcon = e.Icon,
+            EnvironmentDecors = e.Decors.Select(name => Decor(name, templates)).ToList(),
+            UnderConstructionDecors = e.UnderConstructionDecors.Select(name => Decor(name, templates)).ToList(),
+            GroundMaterial = Ground(e.Name + " Ground", e.GroundColor, snowy ? GroundTextures.TrodSnow : GroundTextures.YardDirt),
+            GroundMaterialUnderConstruction = Ground(e.Name + " Site", e.GroundUnderConstructionColor, GroundTextures.ConstructionGravel),
+            GroundMaterialEnvironment = Ground(e.Name + " Land", e.SurroundingColor, snowy ? GroundTextures.Snow : GroundTextures.Grass),
+            ParkingGroundMaterial = Ground(e.Name + " Parking", e.ParkingColor, GroundTextures.Asphalt),
+            SkyColor = e.SkyColor is { } sky ? Colour(sky) : DefaultSky,
+            WeatherParticle = snowy ? snow : null,
+        };
+    }
+
+    /// <summary>One template per decor name, shared by the looks.</summary>
+    private static GameObject Decor(string name, Transform templates)
+    {
+        var found = templates.Find("Decor_" + name);
+        return found is not null ? found.GameObject : SceneryBuilder.Build("Decor_" + name, SceneryDesigns.Decors[name], templates);
+    }
+
+    private static Material Ground(string name, string colour, Texture texture) =>
+        new(name) { Color = Colour(colour), MainTexture = texture };
 
     private static Color Colour(string text) => ContentValidator.TryParseColor(text, out var c) ? c : Color.Gray;
 }

@@ -172,7 +172,11 @@ public sealed class LevelController : Singleton<LevelController>
         GameCamera.Instance.PrepareForBorderAnimation(_locationSettings?.CameraAnimStartPoint, () =>
         {
             ground?.OnBorderCreateScenario(_currentDay);
-            WaitSeconds(_borderLookDelay, () => GameCamera.Instance.LookAtBorders(() => ground?.OnCameraLook(), callback));
+            WaitSeconds(_borderLookDelay, () => GameCamera.Instance.LookAtBorders(() => ground?.OnCameraLook(), () =>
+            {
+                ground?.OnCameraLookComplete();
+                callback();
+            }));
         });
     }
 

@@ -2,7 +2,7 @@ using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>An environment look: ground colours, decor and optional weather. Looks follow one another by location.</summary>
+/// <summary>An environment look: ground materials, decor and optional weather. Looks follow one another by location.</summary>
 public sealed class LocationEnvironmentData
 {
     public required string Name { get; init; }
@@ -10,17 +10,22 @@ public sealed class LocationEnvironmentData
     /// <summary>The picture of this look shown as the next stage by the day progress strip.</summary>
     public required string LocationIcon { get; init; }
 
-    public IReadOnlyList<string> EnvironmentDecors { get; init; } = [];
+    /// <summary>Decor templates for the land around the yard.</summary>
+    public IReadOnlyList<GameObject> EnvironmentDecors { get; init; } = [];
 
-    public IReadOnlyList<string> UnderConstructionDecors { get; init; } = [];
+    /// <summary>Decor templates for tomorrow's construction site.</summary>
+    public IReadOnlyList<GameObject> UnderConstructionDecors { get; init; } = [];
 
-    public Color GroundMaterial { get; init; }
+    public required Material GroundMaterial { get; init; }
 
-    public Color GroundMaterialUnderConstruction { get; init; }
+    public required Material GroundMaterialUnderConstruction { get; init; }
 
-    public Color GroundMaterialEnvironment { get; init; }
+    public required Material GroundMaterialEnvironment { get; init; }
 
-    public Color ParkingGroundMaterial { get; init; }
+    public required Material ParkingGroundMaterial { get; init; }
+
+    /// <summary>The sky and fog colour of the look.</summary>
+    public Color SkyColor { get; init; } = new(0.62f, 0.76f, 0.88f);
 
     /// <summary>Template of the weather effect, or null for a look without weather.</summary>
     public WeatherParticle? WeatherParticle { get; init; }

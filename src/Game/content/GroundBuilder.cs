@@ -1,0 +1,130 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// A location's ground from its map: the tiles with their surfaces, highlights and parking pads, the edge piece
+/// templates, and the land past the map (a wide field with scattered decor spots) so no void shows past the yard.
+/// </summary>
+public static class GroundBuilder
+{
+    public const float SurroundingsSize = 400f;
+    private const float RingWidth = 30f;
+    private const float RingStep = 9f;
+    private const float WallHeight = 1.5f;
+
+    private static readonly Material Highlight = new("TileHighlight", SurfaceType.Unlit)
+    {
+        Color = new Color(1f, 0.85f, 0.25f, 0.28f),
+        Transparent = true,
+    };
+
+    public static void Build(GroundController controller, GroundContent ground)
+    {
+        var root = controller.Transform;
+        var templates = new GameObject("GroundTemplates", root);
+        templates.SetActive(false);
+        var bigWall = SceneryBuilder.BuildSolid("BigWall", SceneryDesigns.BigWall, templates.Transform,
+            new Vector3(0f, WallHeight / 2f, -SceneryDesigns.Edge), new Vector3(5f, WallHeight, 0.4f));
+        var smallWall = SceneryBuilder.BuildSolid("SmallWall", SceneryDesigns.SmallWall, templates.Transform,
+            new Vector3(0f, WallHeight / 2f, -SceneryDesigns.Edge), new Vector3(3f, WallHeight, 0.4f));
+        var columnTemplate = SceneryBuilder.BuildSolid("Column", SceneryDesigns.Column, templates.Transform,
+            new Vector3(SceneryDesigns.Edge, 1f, SceneryDesigns.Edge), new Vector3(0.7f, 2f, 0.7f));
+        GameObject[] fences =
+        [
+            SceneryBuilder.BuildSolid("BoardFence", SceneryDesigns.BoardFence, templates.Transform,
+                new Vector3(0f, 0.7f, -SceneryDesigns.Edge), new Vector3(5f, 1.4f, 0.2f)),
+            SceneryBuilder.BuildSolid("NetFence", SceneryDesigns.NetFence, templates.Transform,
+                new Vector3(0f, 0.7f, -SceneryDesigns.Edge), new Vector3(5f, 1.4f, 0.2f)),
+        ];
+
+        var tiles = new GameObject("Tiles", root);
+        for (int row = 0; row < ground.Rows.Length; row++)
+        {
+            for (int column = 0; column < ground.Columns; column++)
+            {
+                int day = ground.DayAt(column, row);
+                if (day < 0) continue;
+                var (x, z) = ground.CentreOf(column, row);
+                var tileObject = GameObject.Create($"Tile_{column}_{row}", tiles.Transform, new Vector3(x, 0f, z));
+                var tile = tileObject.AddComponent<GroundTile>();
+                tile.Day = day;
+                tile.Size = new Vector3(ground.TileSize, 0.2f, ground.TileSize);
+                char mark = ground.MarkAt(column, row);
+                tile.DefaultTile = mark is GroundContent.ParkingMark or GroundContent.DefaultMark;
+                tile.BigWallTemplate = bigWall;
+                tile.SmallWallTemplate = smallWall;
+                tile.ColumnTemplate = columnTemplate;
+                tile.FenceTemplates.AddRange(fences);
+                tile.MeshRenderers.Add(Surface("Surface", tileObject.Transform, x, z, ground.TileSize, 0f));
+                if (mark == GroundContent.ParkingMark) tile.ParkingMeshRenderers.Add(Surface("Parking", tileObject.Transform, x, z, ground.TileSize, 0.012f));
+                var indicator = Surface("Indicator", tileObject.Transform, x, z, ground.TileSize - 0.3f, 0.025f);
+                indicator.SharedMaterial = Highlight;
+                indicator.CastShadows = false;
+                tile.IndicatorMesh = indicator.GameObject;
+                indicator.GameObject.SetActive(false);
+            }
+        }
+        BuildSurroundings(controller, ground);
+    }
+
+    /// <summary>The field under and around the map and the spots where the look's decor stands past the tiles.</summary>
+    private static void BuildSurroundings(GroundController controller, GroundContent ground)
+    {
+        float minX = ground.BackLeft[0] - ground.TileSize / 2f, minZ = ground.BackLeft[1] - ground.TileSize / 2f;
+        float maxX = minX + ground.Columns * ground.TileSize, maxZ = minZ + ground.Rows.Length * ground.TileSize;
+        float cx = (minX + maxX) / 2f, cz = (minZ + maxZ) / 2f;
+        var field = Surface("Surroundings", controller.Transform, cx, cz, SurroundingsSize, -0.04f);
+        field.Transform.LocalPosition += new Vector3(cx, 0f, cz);
+        controller.SurroundingRenderers.Add(field);
+
+        var spots = new GameObject("SurroundingDecor", controller.Transform);
+        var rand = new Rand(ground.Columns * 31 + ground.Rows.Length);
+        for (float x = minX - RingWidth; x <= maxX + RingWidth; x += RingStep)
+        {
+            for (float z = minZ - RingWidth; z <= maxZ + RingWidth; z += RingStep)
+            {
+                float px = x + rand.Range(-3f, 3f), pz = z + rand.Range(-3f, 3f);
+                const float clear = 3.5f;
+                if (px > minX - clear && px < maxX + clear && pz > minZ - clear && pz < maxZ + clear) continue;
+                var spot = GameObject.Create("Spot", spots.Transform, new Vector3(px, 0f, pz));
+                spot.Transform.LocalRotation = Rotations.Euler(0f, rand.Range(0, 4) * 90f, 0f);
+                spot.Transform.LocalScale = new Vector3(rand.Range(0.9f, 1.3f));
+                controller.SurroundingDecorPoints.Add(spot.Transform);
+            }
+        }
+    }
+
+    /// <summary>A flat square whose texture coordinates follow the world, so the ground pattern runs on across tiles.</summary>
+    private static MeshRenderer Surface(string name, Transform parent, float x, float z, float size, float lift)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, lift, 0f);
+        var b = new MeshBuilder();
+        float h = size / 2f;
+        int cells = Math.Max(1, (int)(size / 20f));
+        for (int i = 0; i <= cells; i++)
+        {
+            for (int j = 0; j <= cells; j++)
+            {
+                float lx = -h + size * j / cells, lz = -h + size * i / cells;
+                b.AddVertex(new Vector3(lx, 0f, lz), Vector3.UnitY, new Vector2((x + lx) / GroundTextures.Period, (z + lz) / GroundTextures.Period));
+            }
+        }
+        int rowLength = cells + 1;
+        for (int i = 0; i < cells; i++)
+        {
+            for (int j = 0; j < cells; j++)
+            {
+                int v00 = i * rowLength + j, v10 = v00 + 1, v01 = v00 + rowLength, v11 = v01 + 1;
+                b.AddTriangle(v00, v01, v10);
+                b.AddTriangle(v01, v11, v10);
+            }
+        }
+        go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.CastShadows = false;
+        return renderer;
+    }
+}

@@ -37,6 +37,7 @@ public static class ScenarioStartup
         {
             Scene = SceneName(name),
             CameraAnimStart = [0f, 0f, 0f],
+            Ground = game.Locations[0].Ground,
             Days = [new DayContent { Parking = [new ParkingContent { Driver = DriverType.Crane, State = PData.State.Default }], Tasks = [], Items = Scene(name).Junk() }],
         };
         var content = new GameContent

@@ -197,7 +197,7 @@ public sealed class TaskElementUI : Component
         for (int i = 0; i < CoinCount; i++)
         {
             FlyCoin(target);
-            if (i < CoinCount - 1) yield return new WaitForSeconds(_coinInterval);
+            yield return new WaitForSeconds(_coinInterval);
         }
         yield return new WaitForSeconds(_coinFlight);
         OnRewardGiveAnim?.Invoke();

@@ -154,6 +154,7 @@ public sealed class Upgrade
         Advance();
         InitUI(_elementUI, false);
         Haptic.Heavy();
+        GameSounds.Upgrade();
     }
 
     /// <summary>The currency changed: the bound row's button follows what the player can pay now.</summary>

@@ -43,6 +43,7 @@ public sealed class Coin : Component
     private void Pay()
     {
         GameManager.Instance.OnCollectCoin(_value);
+        GameSounds.Coin();
         _onPaid?.Invoke();
         _onPaid = null;
         Destroy(GameObject);

@@ -112,6 +112,7 @@ public sealed class FinalProduct : ShredderResetListener
         if (!IsAlive || _collected) return;
         CreateAura();
         _landed = true;
+        GameSounds.ProductLand();
         if (Body)
         {
             Body!.IsKinematic = false;

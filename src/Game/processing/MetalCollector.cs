@@ -101,6 +101,7 @@ public class MetalCollector : Component, ICollector
         {
             var landed = pieces.Where(p => p).ToList();
             foreach (var piece in landed) piece.Transform.SetParent(Transform, true);
+            GameSounds.Press();
             if (IsAlive) Grind(landed);
             if (lastGroup && IsAlive) CompleteCollect();
             Destroy(group);

@@ -29,6 +29,7 @@ public abstract class Shredder : Component
     private State _state = State.On;
     [NotCloned] private Tween _conveyorTween;
     [NotCloned] private Routine? _timer;
+    [NotCloned] private AudioLoop? _beltSound;
     private bool _pauseShredder;
     private bool _queueIsEmpty = true;
     private bool _stop;
@@ -96,7 +97,12 @@ public abstract class Shredder : Component
     protected override void OnDestroy()
     {
         if (ConveyorMaterial is not null) Tween.Kill(ConveyorMaterial);
+        GameSounds.Release(ref _beltSound);
     }
+
+    /// <summary>The belt rattles while a batch is worked.</summary>
+    protected override void Update() =>
+        GameSounds.Follow(ref _beltSound, SoundClips.Belt, !_queueIsEmpty && !_pauseShredder && !_stop, 0.3f);
 
     /// <summary>Creates the container of the batch at the head of the queue; returns the wait before the next batch.</summary>
     protected abstract float GenerateScrapContainer();
@@ -146,6 +152,7 @@ public abstract class Shredder : Component
     /// <summary>Starts a batch timer; its first step, run at once, marks the queue busy.</summary>
     public void StartTimer(float seconds)
     {
+        GameSounds.Shredder();
         _timer = StartCoroutine(IE_Timer(seconds));
     }
 

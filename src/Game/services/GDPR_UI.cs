@@ -86,7 +86,6 @@ public sealed class GDPR_UI : Component
 
     private void Close()
     {
-        GameSounds.Button();
         GameObject.SetActive(false);
     }
 }

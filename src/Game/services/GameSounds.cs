@@ -44,10 +44,29 @@ public static class GameSounds
 
     public static void Splash() => A.Play(SoundClips.Splash, 0.6f);
 
-    /// <summary>A loop for a vehicle's engine, the blender's suction or a belt; its owner moves and releases it.</summary>
-    public static AudioLoop Loop(AudioClip clip) => A.Loop(clip);
+    /// <summary>
+    /// Keeps a loop of <paramref name="clip"/> (a vehicle's engine, the blender's suction, a belt) playing while
+    /// <paramref name="on"/>, at the given volume and pitch; the loop is made the first time it is needed.
+    /// </summary>
+    public static void Follow(ref AudioLoop? loop, AudioClip clip, bool on, float volume = 1f, float pitch = 1f)
+    {
+        if (loop is null)
+        {
+            if (!on) return;
+            loop = A.Loop(clip);
+        }
+        loop.Playing = on;
+        loop.Volume = volume;
+        loop.Pitch = pitch;
+    }
 
-    public static void Release(AudioLoop? loop) => A.Release(loop);
+    /// <summary>Stops a loop for good (its owner is gone).</summary>
+    public static void Release(ref AudioLoop? loop)
+    {
+        if (loop is null) return;
+        if (EngineHost.Current.TryGetState<SoundState>(out var state)) state.Audio.Release(loop);
+        loop = null;
+    }
 
     // Repeated shots vary their pitch a little without drawing on the game's random numbers.
     private static float Vary(float low, float range) => low + range * (A.ShotCount * 7 % 11) / 10f;

@@ -72,7 +72,6 @@ public sealed class NativeReview : Component
         if (!IsShown) return;
         Card!.SetActive(false);
         Resource.Instance.InputControl?.Cover(this, false);
-        GameSounds.Button();
         if (stars <= 0)
         {
             Log.Info("review: the player chose later");

@@ -3,7 +3,7 @@ using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>The press effect of a button: while held it grows to fill its anchors, and shrinks back on release.</summary>
+/// <summary>The press effect of a button: a click sound, and while held it grows to fill its anchors, and shrinks back on release.</summary>
 public sealed class ButtonSelectAnim : Component
 {
     public const float Duration = 0.2f;
@@ -23,7 +23,11 @@ public sealed class ButtonSelectAnim : Component
         events.OnPointerUp += _ => Realese();
     }
 
-    public void Press() => Animate(_min, _max, Vector2.Zero, Vector2.Zero);
+    public void Press()
+    {
+        GameSounds.Button();
+        Animate(_min, _max, Vector2.Zero, Vector2.Zero);
+    }
 
     public void Realese() => Animate(Vector2.Zero, Vector2.Zero, _min, _max);
 

@@ -28,5 +28,6 @@ public sealed class DayCompletePanel : UIPanel
     {
         base.Show(force);
         day = LevelController.Instance.CurrentLevel();
+        GameSounds.DayComplete();
     }
 }

@@ -31,6 +31,11 @@ public sealed class ProgressBarUI : Component
     /// <summary>The percentage (optional).</summary>
     public Text? TxtPercent { get; set; }
 
+    /// <summary>The voice of the counting clip, which ticks while the percentage counts.</summary>
+    public AudioSource AudioSource { get; } = new() { Volume = 0.5f };
+
+    public AudioClip ClipCounting { get; set; } = SoundClips.Counting;
+
     protected override void OnEnable()
     {
         SetDayText();
@@ -85,6 +90,7 @@ public sealed class ProgressBarUI : Component
         {
             _shownPercent = v;
             percent.Value = ((int)(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            if (!AudioSource.IsPlaying) AudioSource.Play(ClipCounting);
         }).SetEase(ease).SetTarget(percent);
     }
 

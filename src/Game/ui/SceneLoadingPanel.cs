@@ -55,6 +55,7 @@ public sealed class SceneLoadingPanel : UIPanel
         }
         ForceUpdateBar(0f);
         SetText(firstLoad ? FirstLoadText : LocationLoadText);
+        GameSounds.Splash();
         _loadRoutine?.Stop();
         _loadRoutine = operation is null ? null : RoutineRunner.Run(IE_FollowLoad(operation));
     }
@@ -64,6 +65,7 @@ public sealed class SceneLoadingPanel : UIPanel
     {
         SetText(DayChangeText);
         ForceUpdateBar(0f);
+        GameSounds.Splash();
         DayChangeSplash(_splashDuration, _splashDelay);
         Tween.Value(0f, 1f, _splashDuration, ForceUpdateBar).SetEase(Ease.Linear).SetDelay(_splashDelay).OnComplete(callback);
     }

@@ -92,7 +92,6 @@ public sealed class SettingsUI : Component
         CanvasGroup.BlocksRaycasts = true;
         CanvasGroup.Interactable = true;
         Tween.Fade(CanvasGroup, 1f, FadeDuration).SetEase(Ease.OutCubic);
-        GameSounds.Button();
     }
 
     public void Hide()
@@ -116,7 +115,8 @@ public sealed class SettingsUI : Component
         Prefs.SetInt(SoundKey, AllowSound ? 1 : 0);
         Audio.Current.Muted = !AllowSound;
         UpdateIcons();
-        GameSounds.Button();
+        // The press was silent while the sound was off: the click says it is back.
+        if (AllowSound) GameSounds.Button();
     }
 
     public void SwitchVibro()
@@ -126,7 +126,6 @@ public sealed class SettingsUI : Component
         Haptic.Enabled = AllowVibration;
         UpdateIcons();
         if (AllowVibration) Haptic.Medium();
-        GameSounds.Button();
     }
 
     private void UpdateIcons()

@@ -12,6 +12,10 @@ namespace Scrapyard.Game;
 public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
 {
     public const float InitialTrunkSize = 500f;
+    public const float SuctionSoundSeconds = 0.5f;
+
+    [NotCloned] private AudioLoop? _suctionSound;
+    [NotCloned] private float _suckingUntil = float.NegativeInfinity;
 
     private readonly List<Collectable> _allCollectedItems = new();
     [NotCloned] private VacummTool? _currentVacuumTool;
@@ -47,7 +51,15 @@ public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
     /// <summary>Whether entering items are offered at all (off while the engine is off).</summary>
     public bool State => _triggerState;
 
-    protected override void OnDestroy() => DiscardItems();
+    protected override void OnDestroy()
+    {
+        DiscardItems();
+        GameSounds.Release(ref _suctionSound);
+    }
+
+    /// <summary>The suction hisses for a moment after each item drawn in.</summary>
+    protected override void Update() =>
+        GameSounds.Follow(ref _suctionSound, SoundClips.Suction, Time.GameTime < _suckingUntil, 0.45f);
 
     public void OnTriggerEnter(Collider other)
     {
@@ -78,6 +90,7 @@ public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
     {
         _currentWeight += item.GetItemWeight();
         _allCollectedItems.Add(item);
+        _suckingUntil = Time.GameTime + SuctionSoundSeconds;
         if (BlenderModel)
         {
             BlenderModel!.BagValue = _trunkSize > 0f ? _currentWeight / _trunkSize : 1f;

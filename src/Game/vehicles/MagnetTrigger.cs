@@ -49,6 +49,7 @@ public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
     {
         if (item is not MetalJunk metal) return;
         _allCollectedItems.Add(metal);
+        GameSounds.MagnetGrab();
         _volumeLimiter?.HandleAddedJunk(metal, _allCollectedItems);
         CraneModel?.AddNewItem(metal);
     }
@@ -72,6 +73,7 @@ public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
     {
         if (_allCollectedItems.Count > 0) TutorController.Instance.Complete(TutorController.TutorType.DropToShredder);
         CraneModel?.Reset();
+        if (_allCollectedItems.Count > 0) GameSounds.MagnetDrop();
         metalCollector?.CollectJunkFromMagnet(Transform, _allCollectedItems);
         _allCollectedItems.Clear();
         _volumeLimiter?.Reset();

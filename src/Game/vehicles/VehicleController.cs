@@ -26,6 +26,7 @@ public abstract class VehicleController : Component
     }
 
     [NotCloned] private VehicleInputHandler? _subscribedHandler;
+    [NotCloned] private AudioLoop? _engineSound;
     private Vector3 _wheelSteer;
 
     public VehicleInputHandler? InputHandler { get; set; }
@@ -82,8 +83,16 @@ public abstract class VehicleController : Component
         _subscribedHandler.OnInputEnd += ForceBreak;
     }
 
+    /// <summary>The engine hums louder and higher the faster the vehicle goes; a standing vehicle is quiet.</summary>
+    protected override void LateUpdate()
+    {
+        float ratio = RBody && MoveSpeed > 0f ? MathX.Clamp01(RBody!.Velocity.Length() / MoveSpeed) : 0f;
+        GameSounds.Follow(ref _engineSound, SoundClips.Engine, ratio > 0.02f, 0.5f * MathF.Sqrt(ratio), 0.8f + 0.7f * ratio);
+    }
+
     protected override void OnDestroy()
     {
+        GameSounds.Release(ref _engineSound);
         if (_subscribedHandler is null) return;
         _subscribedHandler.OnInputUpdate -= UpdateState;
         _subscribedHandler.OnInputEnd -= ForceBreak;

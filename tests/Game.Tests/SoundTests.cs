@@ -6,7 +6,7 @@ namespace Scrapyard.Game.Tests;
 public class SoundTests
 {
     [Fact]
-    public void A_day_played_by_the_bot_sounds_its_machines_and_the_sound_setting_silences_all_of_it()
+    public void Two_days_played_by_the_bot_sound_the_machines_and_the_sound_setting_silences_all_of_it()
     {
         var root = JsonNode.Parse(GameRun.BuiltInJson())!;
         foreach (var day in root["locations"]![0]!["days"]!.AsArray())
@@ -17,7 +17,7 @@ public class SoundTests
         using var folder = new TempFolder();
         using var run = new GameRun(cheat: true, keys: new EngineKeyInput(), dataDir: folder.Path,
             content: GameContent.Parse(root.ToJsonString(), "content/sound-day.json"));
-        using var session = AutoplaySession.Install(run.Host, new AutoplaySettings { Days = 1, DaySeconds = 40f, StuckDaySeconds = 120f });
+        using var session = AutoplaySession.Install(run.Host, new AutoplaySettings { Days = 2, DaySeconds = 40f, StuckDaySeconds = 120f });
         var audio = Audio.Current;
         bool engineHeard = false, beltHeard = false;
         Assert.True(run.Host.RunUntil(() =>
@@ -27,12 +27,14 @@ public class SoundTests
                 engineHeard |= loop.Clip == SoundClips.Engine && audio.Audible(loop) > 0f;
                 beltHeard |= loop.Clip == SoundClips.Belt && audio.Audible(loop) > 0f;
             }
-            return session.Report().DaysPlayed >= 1;
+            return session.Done;
         }, 60 * 60 * 3), session.Report().ToString());
+        Assert.False(session.Monitor.Failed, session.Report().ToString());
 
-        foreach (var clip in new[] { SoundClips.Button, SoundClips.MagnetGrab, SoundClips.MagnetDrop, SoundClips.Press, SoundClips.Shredder,
-                     SoundClips.ProductLand, SoundClips.Coin, SoundClips.Counting, SoundClips.Splash })
-            Assert.True(audio.PlayCount(clip.Name) > 0, $"no {clip.Name} sound in a played day");
+        var silent = new[] { SoundClips.Button, SoundClips.MagnetGrab, SoundClips.MagnetDrop, SoundClips.Press, SoundClips.Shredder,
+                SoundClips.ProductLand, SoundClips.Coin, SoundClips.Counting, SoundClips.Splash }
+            .Where(c => audio.PlayCount(c.Name) == 0).Select(c => c.Name);
+        Assert.Empty(silent);
         Assert.True(engineHeard, "the crane's engine was never heard");
         Assert.True(beltHeard, "no belt was heard");
 

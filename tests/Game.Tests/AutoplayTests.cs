@@ -68,6 +68,10 @@ public class AutoplayTests
         Assert.Equal(2, report.OffersTaken + report.OffersDeclined);
         Assert.True(report.UpgradesBought > 0, report.ToString());
         Assert.Contains(Player.Instance.CraneDriver!.AllUpgrades(), u => u.PropertyNumber > 0);
+        // A fresh store: the first day's tutorial is followed by the arrow (the small yard has no bolt to pick up).
+        var tutorial = bot.Session.Bot.Tutorial;
+        Assert.Equal([1, 1], tutorial.Played.Take(2).Select(p => p.Day));
+        Assert.Equal([TutorController.TutorType.CollectJunk, TutorController.TutorType.DropToShredder], tutorial.Passed.Take(2));
     }
 
     [Fact]

@@ -61,6 +61,9 @@ public class ContentTests
         { "locations[0].days", "[]", "locations[0].days" },
         { "environments[0].lookName", "\"x\"", "lookName" },
         { "currentVersion", "null", "currentVersion" },
+        { "locations[0].days[0].tutor[0].type", "\"TaskButtonUI\"", "locations[0].days[0].tutor[0].type" },
+        { "locations[0].days[0].tutor[1].text", "\" \"", "locations[0].days[0].tutor[1].text" },
+        { "locations[0].days[1].tutor[0].position", "[1, 2]", "locations[0].days[1].tutor[0].position" },
     };
 
     [Theory]

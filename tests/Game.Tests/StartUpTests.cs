@@ -59,7 +59,8 @@ public class StartUpTests
         var settings = run.Level.LocationSettings!;
         Assert.Same(settings.ParkingDatas[0], Player.Instance.ParkingData);
         Assert.Equal(settings.DailyTaskDataList[0].Tasks, TaskManager.Instance.Tasks);
-        Assert.Equal(["Move", "Collect", "Deliver"], TutorController.Instance.Queue.Select(t => t.Name));
+        Assert.Equal([TutorController.TutorType.CollectJunk, TutorController.TutorType.DropToShredder,
+            TutorController.TutorType.CollectScrew, TutorController.TutorType.Upgrade], TutorController.Instance.Queue.Select(t => t.Type));
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>The vehicle read last frame, handed back while it is still the one in play.</summary>
     private BotVehicle? _vehicle;
     private readonly BotVehicleChoice _choice = new();
+    private readonly BotTutorial _tutorial = new();
+    private bool _liftAfterStart;
     private double _dayStartedAt = double.NaN;
     private double _nextDayRequestAt;
     private int _pauseFrames;
@@ -75,6 +77,9 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>The vehicles driven on each day.</summary>
     public BotVehicleChoice Vehicles => _choice;
 
+    /// <summary>The tutorial steps that played and which of them were passed.</summary>
+    public BotTutorial Tutorial => _tutorial;
+
     /// <summary>Items the bot gave up on because the vehicle could not reach them.</summary>
     public int TargetsSkipped => _route.TargetsSkipped;
 
@@ -97,6 +102,7 @@ public sealed class AutoplayBot : IEngineSystem
 
     private void Decide(UIManager ui)
     {
+        _tutorial.Note();
         if (Ads.Instance.Overlay is { } ad)
         {
             _finger.Release();
@@ -193,9 +199,12 @@ public sealed class AutoplayBot : IEngineSystem
     private void StartDay(UIPanel startPanel)
     {
         if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f) return;
-        // The first touch of the stick starts the day; the steering picks it up from there.
-        _finger.Hold(Anchor());
+        // The first touch starts the day, where the hand draws its gesture when it is shown; the finger is
+        // lifted once so that the steering places the stick afresh.
+        var hand = HandPoint(startPanel);
+        _finger.Hold(hand ?? Anchor());
         if (!_finger.IsDown) return;
+        _liftAfterStart = hand is not null;
         DaysStarted++;
         _dayStartedAt = Now;
         _nextDayRequestAt = Now + NextDayRequestSeconds;
@@ -206,6 +215,12 @@ public sealed class AutoplayBot : IEngineSystem
 
     private void Play(UIManager ui)
     {
+        if (_liftAfterStart)
+        {
+            _liftAfterStart = false;
+            _finger.Release();
+            return;
+        }
         var nextDay = GameManager.Instance.NextDayButton;
         if (nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f)
         {
@@ -356,6 +371,13 @@ public sealed class AutoplayBot : IEngineSystem
     }
 
     private static Button? FindAdClose() => GameObject.FindFirstObjectOfType<AdOverlayView>()?.Close;
+
+    /// <summary>The fingertip of the start panel's gesture hand on screen, when it is shown.</summary>
+    private static Vector2? HandPoint(UIPanel startPanel)
+    {
+        var hand = startPanel.GetComponentInChildren<HandTutorial>();
+        return hand?.Point is { } point && ScreenPoints.TryScreenPoint(point, point.Pivot, out var at) ? at : null;
+    }
 
     private static Vector2 Anchor()
     {

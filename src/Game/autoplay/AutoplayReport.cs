@@ -26,6 +26,8 @@ public sealed class AutoplayReport
         UpgradeTaps = bot.UpgradeTaps;
         VehicleSwitches = bot.VehicleSwitches;
         VehiclesPerDay = bot.Vehicles.ToString();
+        TutorialSteps = bot.Tutorial.ToString();
+        TutorialStepsOpen = bot.Tutorial.Played.Count(p => !bot.Tutorial.Passed.Contains(p.Type));
         OffersTaken = bot.OffersTaken;
         OffersDeclined = bot.OffersDeclined;
         AdsClosed = bot.AdsClosed;
@@ -55,6 +57,12 @@ public sealed class AutoplayReport
 
     /// <summary>The vehicles driven, day by day ("3 Crane+Blender; 4 Crane").</summary>
     public string VehiclesPerDay { get; }
+
+    /// <summary>The tutorial steps that played, day by day, and whether each was passed ("1 CollectJunk passed, ...").</summary>
+    public string TutorialSteps { get; }
+
+    /// <summary>Steps that played and were not passed by the end of the run.</summary>
+    public int TutorialStepsOpen { get; }
     public int OffersTaken { get; }
     public int OffersDeclined { get; }
     public int AdsClosed { get; }
@@ -82,6 +90,7 @@ public sealed class AutoplayReport
         foreach (var day in TaskDays) Line("  " + day);
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}"));
+        Line("  tutorial steps: " + (TutorialSteps.Length == 0 ? "none played" : TutorialSteps));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);

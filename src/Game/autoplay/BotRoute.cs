@@ -157,6 +157,7 @@ public sealed class BotRoute
             _heading = Heading.Away;
             if (OutOfZone(vehicle) is { } exit) return exit;
         }
+        if (FollowTutorial(vehicle) is { } step) return step;
         if (Delivery(vehicle) is { } drop) return drop;
         if (_target is not null && (!vehicle.WouldTake(_target) || now - _targetSince > _settings.TargetSeconds))
         {
@@ -184,8 +185,28 @@ public sealed class BotRoute
         return _target is null ? null : (_target.Transform.Position, 0f);
     }
 
-    /// <summary>The delivery zone while there is a load to drop there; the bot waits in it until the load is gone.</summary>
-    private (Vector3 Point, float StopDistance)? Delivery(BotVehicle vehicle)
+    /// <summary>
+    /// A new player's way through the tutorial: while a world step plays and the green arrow shows, drive where
+    /// it points (near its marker the nearest item is the one it meant); the drop step takes what is on board
+    /// to the shredder at once. Null when no step asks for anything the bot would not do anyway.
+    /// </summary>
+    private (Vector3 Point, float StopDistance)? FollowTutorial(BotVehicle vehicle)
+    {
+        if (BotTutorial.Following is not { } step) return null;
+        if (step.Type == TutorController.TutorType.DropToShredder) return vehicle.Load > 0f ? Delivery(vehicle, anyLoad: true) : null;
+        if (step.Type is not (TutorController.TutorType.CollectJunk or TutorController.TutorType.CollectScrew)) return null;
+        var arrow = Player.Instance.ArrowIndicator;
+        if (arrow is not { IsShown: true, Current: { Type: ArrowType.Tutor, Point: { } point } } || !point) return null;
+        if (_target is not null) _target = null;
+        _heading = Heading.Away;
+        return (point.Position, 0.5f);
+    }
+
+    /// <summary>
+    /// The delivery zone while there is a load to drop there (with <paramref name="anyLoad"/>, however small); the
+    /// bot waits in it until the load is gone.
+    /// </summary>
+    private (Vector3 Point, float StopDistance)? Delivery(BotVehicle vehicle, bool anyLoad = false)
     {
         double now = Now;
         if (vehicle.Load <= 0f || DropSpot(vehicle.Food) is not { } spot)
@@ -204,7 +225,7 @@ public sealed class BotRoute
             return (spot + outward * (_dropLeaveDistance + 1f), 0.5f);
         }
         bool waiting = !double.IsNaN(_atDropSince);
-        if (!waiting && vehicle.Load < vehicle.Capacity * _fullShare && SomethingFits(vehicle)) return null;
+        if (!waiting && !anyLoad && vehicle.Load < vehicle.Capacity * _fullShare && SomethingFits(vehicle)) return null;
         var flat = vehicle.Position - spot;
         flat.Y = 0f;
         if (flat.Length() <= _dropStopDistance * 2f)

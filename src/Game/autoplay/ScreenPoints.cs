@@ -23,4 +23,15 @@ public static class ScreenPoints
         var hit = UiSystem.Current.Events.Raycast(point);
         return hit is not null && (hit.Transform == rect.Transform || hit.Transform.IsChildOf(rect.Transform));
     }
+
+    /// <summary>A point of a rectangle (in its own 0..1 units) on screen, when it is shown and inside the screen.</summary>
+    public static bool TryScreenPoint(RectTransform rect, Vector2 normalized, out Vector2 point)
+    {
+        point = default;
+        if (!rect || !rect.GameObject.ActiveInHierarchy) return false;
+        var canvas = rect.GetComponentInParent<Canvas>();
+        if (!ScreenProjection.WorldToScreen(canvas?.EventCamera, rect.WorldPointAt(normalized), out point)) return false;
+        var size = UiSystem.Current.ScreenSize;
+        return point.X >= 0f && point.Y >= 0f && point.X < size.X && point.Y < size.Y;
+    }
 }

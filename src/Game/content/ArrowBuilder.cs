@@ -13,9 +13,9 @@ public static class ArrowBuilder
     public static readonly Vector2 DistanceRange = new(4f, 25f);
     public static readonly Vector2 ScaleRange = new(1f, 0.7f);
 
-    private const float Tail = 2.4f;
-    private const float Neck = 3.5f;
-    private const float Tip = 4.7f;
+    private const float Tail = 3.0f;
+    private const float Neck = 4.1f;
+    private const float Tip = 5.3f;
     private const float ShaftHalfWidth = 0.3f;
     private const float HeadHalfWidth = 0.85f;
     private const float BodyHeight = 0.14f;

@@ -74,7 +74,12 @@ internal static class ContentValidator
         for (int t = 0; t < day.Tasks.Length; t++) ValidateTask(day.Tasks[t], $"{at}.tasks[{t}]", taskIds, fail);
         for (int t = 0; t < day.Tutor.Length; t++)
         {
-            if (string.IsNullOrWhiteSpace(day.Tutor[t])) fail($"{at}.tutor[{t}]", "must not be empty");
+            var point = day.Tutor[t];
+            string here = $"{at}.tutor[{t}]";
+            if (point.Type > TutorController.TutorType.Upgrade)
+                fail(here + ".type", $"{point.Type} is a step of a button, added by its panel; a day lists only CollectJunk, DropToShredder, CollectScrew or Upgrade");
+            if (string.IsNullOrWhiteSpace(point.Text)) fail(here + ".text", "must not be empty");
+            if (point.Position.Length != 3 || !point.Position.All(float.IsFinite)) fail(here + ".position", "needs three finite numbers (x, y, z)");
         }
         for (int j = 0; j < day.Items.Length; j++)
         {

@@ -8,7 +8,8 @@ public sealed class DayContent
     /// <summary>The day's tasks in the order the panel lists them.</summary>
     public required TaskContent[] Tasks { get; init; }
 
-    public string[] Tutor { get; init; } = [];
+    /// <summary>The day's tutorial points; the interface's steps are added by their panels.</summary>
+    public TutorPointContent[] Tutor { get; init; } = [];
 
     public ItemContent[] Items { get; init; } = [];
 }

@@ -20,6 +20,11 @@ public static class DayPanelsBuilder
         var tutor = UiKit.Rect(rect.Transform, "Tutor", UiKit.Bottom, new(0, 330), new(220, 220), UiKit.Top);
         UiKit.Image(UiKit.Rect(tutor.Transform, "Halo", UiKit.Middle, Vector2.Zero, new(200, 200)), UiPalette.PanelShade with { A = 0.4f }, Sprite.Circle());
         UiKit.Image(UiKit.Rect(tutor.Transform, "Swipe", UiKit.Middle, Vector2.Zero, new(170, 170)), Color.White, UiArt.Swipe);
+        // The hand draws a figure of eight over the swipe sign, its fingertip on the path.
+        var hand = UiKit.Rect(tutor.Transform, "Hand", UiKit.Middle, Vector2.Zero, new(110, 110), new(0.45f, 0.95f));
+        UiKit.Image(hand, Color.White, UiArt.Hand);
+        var gesture = tutor.GameObject.AddComponent<HandTutorial>();
+        gesture.Point = hand;
         panel.Title = title;
         panel.Tutor = tutor;
         return panel;

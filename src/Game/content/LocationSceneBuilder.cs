@@ -29,7 +29,7 @@ public static class LocationSceneBuilder
             settings.Days.Add(day);
             settings.ParkingDatas.Add(new ParkingData(content.Parking.Select(p => new PData(p.Driver, p.State)).ToList()));
             settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(t => t.Build()).ToList()));
-            settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(n => new TutorTask(n)).ToList()));
+            settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(p => TutorPointBuilder.Build(day.Transform, p)).ToList()));
         }
         ProcessingSceneBuilder.BuildStations(root.Transform);
         context.Progress = 1f;

@@ -2,7 +2,13 @@ using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>The queue of tutorial steps.</summary>
+/// <summary>
+/// The tutorial's step queue. The day's world steps not yet passed are added when the day is switched on and
+/// the panels add their button steps; the queue is kept in priority order (equal priorities in the order they
+/// came). The first step plays when the day starts playing, and each completion plays the next one. Gameplay
+/// reports its events through <see cref="Complete"/>: the event of the step playing completes it, the event of
+/// a step still waiting takes that step out of today's queue without marking it passed.
+/// </summary>
 public sealed class TutorController : Singleton<TutorController>
 {
     /// <summary>The kinds of tutorial step; gameplay reports each one as it happens.</summary>
@@ -16,22 +22,68 @@ public sealed class TutorController : Singleton<TutorController>
         VehicleSelectButtonUI = 5,
     }
 
-    private readonly List<TutorTask> _tasksQueue = new();
+    [NotCloned] private List<TutorTask>? _tasksQueue;
+    [NotCloned] private TutorTask? _currentTutorPoint;
 
-    public IReadOnlyList<TutorTask> Queue => _tasksQueue;
+    /// <summary>The steps waiting, next first.</summary>
+    public IReadOnlyList<TutorTask> Queue => _tasksQueue ?? (IReadOnlyList<TutorTask>)Array.Empty<TutorTask>();
 
-    public bool Playing { get; private set; }
+    /// <summary>The step playing (also the last one, once it has completed).</summary>
+    public TutorTask? Current => _currentTutorPoint;
 
-    public void AddTask(List<TutorTask> tasks) => _tasksQueue.AddRange(tasks);
+    /// <summary>Raised when a step completes through its event, with its kind.</summary>
+    public event Action<TutorType>? OnStepCompleted;
 
-    public void PlayTutor() => Playing = _tasksQueue.Count > 0;
+    public void AddTask(IReadOnlyList<TutorTask> tasks)
+    {
+        var all = new List<TutorTask>(Queue);
+        all.AddRange(tasks);
+        // OrderBy is stable: steps of equal priority keep the order they were added in.
+        _tasksQueue = all.OrderBy(t => t.Priority).ToList();
+    }
 
-    /// <summary>A gameplay event that completes the step of its type.</summary>
-    public void Complete(TutorType type) => Log.Debug($"tutor: {type} done");
+    public void AddTask(TutorTask task) => AddTask([task]);
 
+    /// <summary>Plays the next step; with none waiting, the current one stays.</summary>
+    public void PlayTutor()
+    {
+        while (_tasksQueue is { Count: > 0 })
+        {
+            var next = _tasksQueue[0];
+            _tasksQueue.RemoveAt(0);
+            if (!next)
+            {
+                // The step's object went with what it stood on: waiting for its event would stall the queue.
+                Log.Warn("tutor: a step in the queue no longer exists; skipped");
+                continue;
+            }
+            _currentTutorPoint = next;
+            Log.Info($"tutor: {next.Type} plays");
+            next.Play();
+            return;
+        }
+    }
+
+    public void Complete(TutorType type)
+    {
+        if (_currentTutorPoint is null || _tasksQueue is null) return;
+        if (type != _currentTutorPoint.Type)
+        {
+            int queued = _tasksQueue.FindIndex(t => t.Type == type);
+            if (queued >= 0) _tasksQueue.RemoveAt(queued);
+            return;
+        }
+        Log.Info($"tutor: {type} done");
+        _currentTutorPoint.Complete();
+        OnStepCompleted?.Invoke(type);
+        PlayTutor();
+    }
+
+    /// <summary>The day ends: nothing waits and nothing plays.</summary>
     public void Reset()
     {
-        _tasksQueue.Clear();
-        Playing = false;
+        Log.Info("RESET TUTOR");
+        _tasksQueue?.Clear();
+        _currentTutorPoint = null;
     }
 }

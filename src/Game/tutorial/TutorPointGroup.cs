@@ -1,9 +1,10 @@
 namespace Scrapyard.Game;
 
-/// <summary>The tutorial steps of one day.</summary>
+/// <summary>The tutorial steps of one day, in the designer's order.</summary>
 public sealed class TutorPointGroup(IReadOnlyList<TutorTask> tasks)
 {
     public IReadOnlyList<TutorTask> Tasks { get; } = tasks;
 
-    public List<TutorTask> GetNotPassedTutorPoints() => Tasks.Where(t => !t.Passed).ToList();
+    /// <summary>The steps whose kind has not been passed yet, in list order.</summary>
+    public List<TutorTask> GetNotPassedTutorPoints() => Tasks.Where(t => t && !t.Passed).ToList();
 }

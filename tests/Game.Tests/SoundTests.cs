@@ -28,7 +28,7 @@ public class SoundTests
                 beltHeard |= loop.Clip == SoundClips.Belt && audio.Audible(loop) > 0f;
             }
             return session.Done;
-        }, 60 * 60 * 3), session.Report().ToString());
+        }, 60 * 60 * 4), session.Report().ToString());
         Assert.False(session.Monitor.Failed, session.Report().ToString());
 
         var silent = new[] { SoundClips.Button, SoundClips.MagnetGrab, SoundClips.MagnetDrop, SoundClips.Press, SoundClips.Shredder,

@@ -28,6 +28,7 @@ public sealed class BotRoute
     private const float _dropLeaveDistance = 9f;
     private const float _fullShare = 0.9f;
     private const float _pressFallSeconds = 6f;
+    private const float _markerReachedDistance = 3f;
 
     /// <summary>Seconds the bot leaves the upgrade zone alone after it did not get anywhere with it.</summary>
     public const float ShopRestSeconds = 30f;
@@ -55,6 +56,7 @@ public sealed class BotRoute
     private Component? _dropZone;
     private bool _dropZoneFood;
     private Vector3? _dropSpot;
+    private TutorTask? _reachedStep;
 
     private enum Heading
     {
@@ -187,7 +189,7 @@ public sealed class BotRoute
 
     /// <summary>
     /// A new player's way through the tutorial: while a world step plays and the green arrow shows, drive where
-    /// it points (near its marker the nearest item is the one it meant); the drop step takes what is on board
+    /// it points until the marker is reached (there the nearest item is the one it meant); the drop step takes what is on board
     /// to the shredder at once. Null when no step asks for anything the bot would not do anyway.
     /// </summary>
     private (Vector3 Point, float StopDistance)? FollowTutorial(BotVehicle vehicle)
@@ -196,7 +198,16 @@ public sealed class BotRoute
         if (step.Type == TutorController.TutorType.DropToShredder) return vehicle.Load > 0f ? Delivery(vehicle, anyLoad: true) : null;
         if (step.Type is not (TutorController.TutorType.CollectJunk or TutorController.TutorType.CollectScrew)) return null;
         var arrow = Player.Instance.ArrowIndicator;
-        if (arrow is not { IsShown: true, Current: { Type: ArrowType.Tutor, Point: { } point } } || !point) return null;
+        if (ReferenceEquals(step, _reachedStep) || arrow is not { IsShown: true, Current: { Type: ArrowType.Tutor, Point: { } point } } || !point)
+            return null;
+        var flat = point.Position - vehicle.Position;
+        flat.Y = 0f;
+        if (flat.Length() <= _markerReachedDistance)
+        {
+            // At the marker: what it shows is the nearest now, and the arrow is not chased back and forth.
+            _reachedStep = step;
+            return null;
+        }
         if (_target is not null) _target = null;
         _heading = Heading.Away;
         return (point.Position, 0.5f);

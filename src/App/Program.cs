@@ -45,7 +45,7 @@ public static class Program
         Log.Info($"Scrapyard {app.Version}: data folder {dataDir}, random seed {seed}{(options.Headless ? ", headless" : "")}");
         // A demonstration scene keeps its settings in memory: the player's settings file is not even opened.
         var settings = options.Scenario is null ? SettingsStore.Open(Path.Combine(dataDir, "settings.json")) : SettingsStore.InMemory();
-        using var host = new EngineHost(new EngineOptions { WallClock = new SystemWallClock(), RandomSeed = seed, Settings = settings, App = app });
+        using var host = new EngineHost(new EngineOptions { WallClock = WallClockFor(options), RandomSeed = seed, Settings = settings, App = app });
         bool stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -76,6 +76,13 @@ public static class Program
             if (settings.SaveProblem is { } problem) Log.Warn($"the progress of this session was not saved: {problem}");
         }
     }
+
+    /// <summary>
+    /// Without a window the engine steps at a fixed frame time, often faster than real time: the wall clock then
+    /// follows the simulated frames, so that play times, booster timers and the analytics log read as played.
+    /// </summary>
+    private static IWallClock WallClockFor(AppOptions options) =>
+        options.Headless ? new ManualWallClock(DateTime.UtcNow) { FollowGameTime = true } : new SystemWallClock();
 
     /// <summary>The bot plays, headless flat out or in the window; the report goes to the console and the log.</summary>
     private static int RunAutoplay(EngineHost host, AppOptions options, string dataDir, Func<bool> stopRequested)

@@ -36,6 +36,21 @@ public class ServicesTests
         Assert.Equal(0f, Analytics.Duration);
     }
 
+    [Fact]
+    public void A_full_analytics_log_is_kept_as_the_older_one_and_a_new_log_begins()
+    {
+        using var folder = new TempFolder();
+        using var host = Host(folder);
+        var path = Path.Combine(folder.Path, Analytics.LogFileName);
+        File.WriteAllBytes(path + ".1", [1, 2, 3]);
+        File.WriteAllBytes(path, new byte[Analytics.LogSizeLimit]);
+        Analytics.InterstitialEvent("Task_List");
+        Assert.Equal(Analytics.LogSizeLimit, new FileInfo(path + ".1").Length);
+        Assert.EndsWith("\tdesign\tMonetization:Inter:Task_List", Assert.Single(Lines(folder)));
+        Analytics.InterstitialEvent("Task_List");
+        Assert.Equal(2, Lines(folder).Length);
+    }
+
     [Theory]
     [InlineData(13, "Tasks:Day_13:JunkCollect_m")]
     [InlineData(14, "Tasks:Day_1_after:JunkCollect_m")]

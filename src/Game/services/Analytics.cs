@@ -6,13 +6,15 @@ namespace Scrapyard.Game;
 /// <summary>
 /// The game's reports: progression, design, error and custom events, and the day's play-time timer. On this
 /// platform every event is appended as a line to "analytics.log" in the data folder:
-/// UTC time, channel (progression, design, error, event), then the event's fields, separated by tabs.
+/// UTC time, channel (progression, design, error, event), then the event's fields, separated by tabs. A log
+/// that reaches <see cref="LogSizeLimit"/> becomes "analytics.log.1" (replacing the older one) and a new log begins.
 /// </summary>
 public static class Analytics
 {
     public const string RecordedLevelKey = "_recordedLevel";
     public const string SessionDurationKey = "Analytics.Time.SessionDuration";
     public const string LogFileName = "analytics.log";
+    public const long LogSizeLimit = 4 * 1024 * 1024;
 
     private sealed class TimerState
     {
@@ -116,7 +118,10 @@ public static class Analytics
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
-            File.AppendAllText(LogPath, line);
+            var path = LogPath;
+            var file = new FileInfo(path);
+            if (file.Exists && file.Length >= LogSizeLimit) File.Move(path, path + ".1", overwrite: true);
+            File.AppendAllText(path, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Scrapyard.Engine;
 
 namespace Scrapyard.Game.Tests;
 
@@ -70,6 +71,25 @@ public class IDGeneratorTests
         Assert.Equal(loaded.Locations.Sum(l => l.Days.Sum(d => d.Items.Length)), result.Items);
         Assert.Equal(result.NextID, IDGeneratorScriptable.Read(generatorFile).CurrentID);
         Assert.Equal(0, IDGenerator.Run(content, generatorFile).Issued);
+    }
+
+    [Fact]
+    public void The_content_is_replaced_whole_or_not_at_all()
+    {
+        using var folder = new TempFolder();
+        string content = Path.Combine(folder.Path, "game.json");
+        string generatorFile = Path.Combine(folder.Path, "idgenerator.json");
+        var root = ContentWith(0);
+        File.WriteAllText(content, root.ToJsonString());
+        new IDGeneratorScriptable { CurrentID = Max(root) + 1 }.Write(generatorFile);
+        // A folder where the temporary file goes fails the write, as a full disk does.
+        Directory.CreateDirectory(AtomicFile.TempPath(content));
+
+        Assert.ThrowsAny<Exception>(() => IDGenerator.Run(content, generatorFile));
+        Assert.Equal(root.ToJsonString(), File.ReadAllText(content));
+        Directory.Delete(AtomicFile.TempPath(content));
+        Assert.Equal(1, IDGenerator.Run(content, generatorFile).Issued);
+        Assert.False(File.Exists(AtomicFile.TempPath(content)));
     }
 
     [Theory]

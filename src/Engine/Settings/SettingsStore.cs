@@ -7,8 +7,8 @@ namespace Scrapyard.Engine;
 /// <summary>
 /// The persistent key-value store (int, float and text values). Every change is kept in memory at once and
 /// marks the store dirty; the engine flushes a dirty store at the end of the frame, and on pause, focus loss and quit.
-/// A flush writes a temporary file, syncs it to disk and swaps it in, keeping the previous file as a backup, so
-/// a killed process leaves either the old or the new file, never a damaged one.
+/// A flush writes through <see cref="AtomicFile"/>, keeping the previous file as a backup, so a killed process
+/// leaves either the old or the new file, never a damaged one.
 /// A damaged file (anything that does not decode) is set aside under a clear name and the backup (else the
 /// defaults) is used. A file that merely cannot be read (no permission, a folder in its place) is left where it
 /// is and never overwritten: the game plays on with the backup or the defaults and says that nothing is saved.
@@ -76,7 +76,7 @@ public sealed class SettingsStore
 
     public string BackupPath => FilePath + ".bak";
 
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath => AtomicFile.TempPath(FilePath!);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -145,14 +145,7 @@ public sealed class SettingsStore
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var bytes = Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(true);
-            }
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
+            AtomicFile.Write(FilePath, Serialize(), BackupPath);
             IsDirty = false;
             FlushCount++;
             if (SaveProblem is not null)
@@ -164,26 +157,12 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
-            DeleteTemp();
             _retryDelay = SaveProblem is null ? FirstRetryDelay : TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
             _retryAt = _clock.GetUtcNow() + _retryDelay;
             var problem = $"{FilePath} could not be written ({e.Message})";
             if (problem == SaveProblem) return;
             Log.Error($"settings: progress cannot be saved: {problem}; trying again from time to time");
             SetSaveProblem(problem);
-        }
-    }
-
-    /// <summary>A half-written temporary file (a full disk) is removed so that it takes no room; failing that, it is ignored.</summary>
-    private void DeleteTemp()
-    {
-        try
-        {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Debug($"settings: could not remove {TempPath}: {e.Message}");
         }
     }
 

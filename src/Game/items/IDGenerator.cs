@@ -9,7 +9,8 @@ namespace Scrapyard.Game;
 /// The designers' identifier tool, run on the content files before a build, never during play. Every placed
 /// collectable without an identifier (0 or missing), and every later copy of an identifier used twice, gets the
 /// next free number; identifiers already issued never change, so stored progress keeps matching its items.
-/// The content file is written back with one item per line.
+/// The content file is written back with one item per line, through a temporary file and a replace, so a full
+/// disk or a killed tool never leaves it half written.
 /// </summary>
 public static class IDGenerator
 {
@@ -42,7 +43,7 @@ public static class IDGenerator
         var result = Issue(root, generator);
         string text = Format(root);
         GameContent.Parse(text, contentPath);
-        File.WriteAllText(contentPath, text);
+        AtomicFile.Write(contentPath, text);
         generator.Write(generatorPath);
         Log.Info($"identifiers: {result.Issued} issued for {result.Items} items, next {result.NextID}");
         return result;

@@ -20,6 +20,9 @@ public sealed class LevelController : Singleton<LevelController>
     public const string EnvDataLoopKey = "_envDataLoop";
     public const string LastVersionKey = "lastVersion";
 
+    /// <summary>The running day number stops counting here rather than wrapping round to negative days.</summary>
+    public const int MaxDayNumber = 1_000_000;
+
     private const float _sceneReadyDelay = 0.8f;
     private const float _dayCompleteDuration = 1.5f;
     private const float _borderLookDelay = 0.5f;
@@ -97,6 +100,7 @@ public sealed class LevelController : Singleton<LevelController>
         _nextEnvDataIndex = Fit(NextEnvDataIndexKey, Prefs.GetInt(NextEnvDataIndexKey, 1), EnvironmentDatas.Count);
         _locationLoop = Prefs.GetInt(LocationLoopKey, 0) == 1;
         _envDataLoop = Prefs.GetInt(EnvDataLoopKey, 0) == 1;
+        FitDayNumber();
         SetupEnvironmentsData(true);
         _location = AllLocations[_currentLocationIndex];
         CheckVersion();
@@ -109,7 +113,7 @@ public sealed class LevelController : Singleton<LevelController>
         Prefs.SetInt(CurrentDayKey, _currentDay);
         Prefs.SetInt(CurrentEnvDataIndexKey, _currentEnvDataIndex);
         Prefs.SetInt(NextEnvDataIndexKey, _nextEnvDataIndex);
-        Prefs.SetInt(CurrentLevelKey, CurrentLevel() + 1);
+        Prefs.SetInt(CurrentLevelKey, Math.Min(CurrentLevel() + 1, MaxDayNumber));
     }
 
     public void CheckVersion()
@@ -341,6 +345,16 @@ public sealed class LevelController : Singleton<LevelController>
         Log.Warn($"stored \"{CurrentDayKey}\" = {_currentDay} is beyond the {days} days of \"{_location!.Name}\"; using day {days - 1}");
         _currentDay = days - 1;
         Prefs.SetInt(CurrentDayKey, _currentDay);
+    }
+
+    /// <summary>A stored day number below 1 or past <see cref="MaxDayNumber"/> (a damaged store) is brought into that range.</summary>
+    private static void FitDayNumber()
+    {
+        int stored = Prefs.GetInt(CurrentLevelKey, 1);
+        if (stored is >= 1 and <= MaxDayNumber) return;
+        int fitted = Math.Clamp(stored, 1, MaxDayNumber);
+        Log.Warn($"stored \"{CurrentLevelKey}\" = {stored} is no day number (1..{MaxDayNumber}); using {fitted}");
+        Prefs.SetInt(CurrentLevelKey, fitted);
     }
 
     /// <summary>Brings a stored index that does not fit the content into 0..count-1 and stores the fixed value.</summary>

@@ -16,6 +16,13 @@ public sealed class Upgrade
     public const string MaxPriceText = "MAX";
     public const float GroupFinishDelay = 0.7f;
 
+    /// <summary>
+    /// The last level of any upgrade. Generated levels grow without end, but far past what a player buys their
+    /// prices overflow and their values (a collect radius of kilometres) break the vehicle; a stored level beyond
+    /// this is damage.
+    /// </summary>
+    public const int MaxLevel = 1000;
+
     /// <summary>The colour of the guidance arrow pointing at the upgrade zone.</summary>
     public static readonly Color ArrowColor = new(1f, 0.922f, 0.016f, 1f);
 
@@ -227,7 +234,7 @@ public sealed class Upgrade
     private int StoredLevel()
     {
         int stored = Prefs.GetInt(PropertyNumberKey);
-        int level = Math.Max(0, stored);
+        int level = Math.Clamp(stored, 0, MaxLevel);
         if (level > 0 && LevelAt(level) is null)
             level = Math.Max(0, Math.Min(level, _allPredefinedProperties.Length) - 1);
         if (level != stored)
@@ -237,7 +244,7 @@ public sealed class Upgrade
 
     private UpgradeProperty? LevelAt(int n)
     {
-        if (n < 0) return null;
+        if (n < 0 || n > MaxLevel) return null;
         if (n < _allPredefinedProperties.Length) return _allPredefinedProperties[n];
         if (_generationProperty is null) return null;
         return _generationProperty.GenerateValues(n - _allPredefinedProperties.Length, n)

@@ -21,9 +21,6 @@ public sealed class Rand
         if (_s0 == 0 && _s1 == 0) _s1 = 1;
     }
 
-    /// <summary>Reseeds from the wall clock's tick count.</summary>
-    public void SeedFromTicks(long ticks) => Seed(unchecked((int)(ticks ^ (ticks >> 32))));
-
     private static ulong SplitMix(ref ulong z)
     {
         z += 0x9E3779B97F4A7C15UL;

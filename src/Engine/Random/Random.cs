@@ -9,8 +9,6 @@ public static class Random
 
     public static void InitState(int seed) => R.Seed(seed);
 
-    public static void InitFromTicks() => R.SeedFromTicks(EngineHost.Current.Time.UtcTicks);
-
     public static int Range(int minInclusive, int maxExclusive) => R.Range(minInclusive, maxExclusive);
 
     public static float Range(float minInclusive, float maxInclusive) => R.Range(minInclusive, maxInclusive);

@@ -252,11 +252,9 @@ public sealed class LevelController : Singleton<LevelController>
                     Prefs.SetInt(EnvDataLoopKey, 1);
                 }
             }
-            if (_envDataLoop)
-            {
-                Scrapyard.Engine.Random.InitFromTicks();
-                _nextEnvDataIndex = Scrapyard.Engine.Random.Range(0, EnvironmentDatas.Count);
-            }
+            // The engine's generator is seeded once at start (from --seed, else the clock): reseeding from the
+            // clock here would make a seeded run differ from run to run.
+            if (_envDataLoop) _nextEnvDataIndex = Scrapyard.Engine.Random.Range(0, EnvironmentDatas.Count);
         }
         _currentEnvironmentData = EnvironmentDatas[_currentEnvDataIndex];
         _nextEnvironmentData = EnvironmentDatas[_nextEnvDataIndex];

@@ -34,7 +34,9 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private PhysicsSystem(EngineHost host)
     {
         _host = host;
-        World = new World();
+        // The broad phase keeps its pairs in a hash set whose order follows the process's random hash seed; the
+        // deterministic solve orders contacts by themselves, so a seeded run plays the same in every process.
+        World = new World { SolveMode = SolveMode.Deterministic };
         World.BroadPhaseFilter = new LayerFilter(this);
         Matrix = new LayerCollisionMatrix();
         Matrix.OnChanged += OnMatrixChanged;

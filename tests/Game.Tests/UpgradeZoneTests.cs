@@ -64,6 +64,42 @@ public class UpgradeZoneTests
         Assert.Same(run.Ui.UpgradePanel, run.Ui.ShownPanel);
     }
 
+    [Fact]
+    public void Leaving_the_zone_after_the_days_end_leaves_the_day_change_alone()
+    {
+        using var run = new GameRun(content: GameRun.EmptyDays());
+        run.RunUntilStartPanel();
+        OpenPanel(run);
+        var zone = GameObject.FindFirstObjectOfType<UpgradeZone>()!;
+        var body = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!.CraneController!.RBody!;
+        run.Game.OnNextButton();
+        run.Ui.EndDayPanel!.OnLoseButton();
+        run.RunSeconds(1f);
+        // The vehicle leaves the pad while the day changes (it is moved, or driven by a finger still down).
+        body.Position = zone.Transform.Position + new Vector3(UpgradeZoneBuilder.ExitRadius + 3f, 0f, 0f);
+        run.Host.RunFrames(3);
+
+        Assert.False(zone.PlayerOnUpgradeZone);
+        Assert.NotSame(run.Ui.GameplayPanel, run.Ui.ShownPanel);
+        run.RunUntilStartPanel(3000);
+    }
+
+    [Fact]
+    public void A_vehicle_gone_from_the_pad_without_an_exit_closes_the_panel()
+    {
+        using var run = new GameRun(content: GameRun.EmptyDays());
+        run.RunUntilStartPanel();
+        OpenPanel(run);
+        var zone = GameObject.FindFirstObjectOfType<UpgradeZone>()!;
+        var body = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!.CraneController!.RBody!;
+        zone.CollExit!.Enabled = false;
+        body.Position = zone.Transform.Position + new Vector3(UpgradeZoneBuilder.ExitRadius + 20f, 0f, 0f);
+        run.Host.RunFrames(6);
+
+        Assert.False(zone.PlayerOnUpgradeZone);
+        Assert.Same(run.Ui.GameplayPanel, run.Ui.ShownPanel);
+    }
+
     private static UpgradePanel OpenPanel(GameRun run)
     {
         run.Game.StartPlayDay();

@@ -5,7 +5,9 @@ namespace Scrapyard.Game;
 /// <summary>
 /// The upgrade spot of the parking area: a vehicle driving in opens the upgrade panel for the driven vehicle and
 /// brings the camera closer; driving out returns to the gameplay panel. A smaller volume is entered and a larger
-/// one left, so that a vehicle on the edge does not open and close the panel over and over.
+/// one left, so that a vehicle on the edge does not open and close the panel over and over. Leaving only
+/// returns to the gameplay panel while the upgrade panel is the one up: after the day's end the day-change
+/// panels stay.
 /// </summary>
 public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
@@ -25,8 +27,8 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
 
     /// <summary>
     /// A vehicle can leave without an exit: parked away at the day's end while it was switched off, or removed.
-    /// When it has been outside the leaving volume for a whole physics step with no exit, the zone forgets it,
-    /// so that driving in opens the panel again.
+    /// When it has been outside the leaving volume for a whole physics step with no exit, the zone lets it go as
+    /// if it had driven out, so that the panel does not stay open and driving in opens it again.
     /// </summary>
     protected override void FixedUpdate()
     {
@@ -34,11 +36,7 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
         bool inside = _vehicle is { IsAlive: true, Enabled: true } vehicle && vehicle.GameObject.ActiveInHierarchy &&
                       (CollExit is null || vehicle.Bounds.Intersects(CollExit.Bounds));
         _stepsOutside = inside ? 0 : _stepsOutside + 1;
-        if (_stepsOutside < 2) return;
-        _vehicle = null;
-        _playerOnUpgradeZone = false;
-        _stepsOutside = 0;
-        SwitchVolumes(false);
+        if (_stepsOutside >= 2) Leave();
     }
 
     public void OnTriggerEnter(Collider other)
@@ -59,11 +57,18 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
     public void OnTriggerExit(Collider other)
     {
         if (!_playerOnUpgradeZone || !IsVehicle(other)) return;
+        Leave();
+    }
+
+    private void Leave()
+    {
         _playerOnUpgradeZone = false;
         _vehicle = null;
-        UIManager.Instance?.ShowGameplayPanel();
-        GameCamera.Instance.SetCameraLastOffset();
+        _stepsOutside = 0;
         SwitchVolumes(false);
+        if (UIManager.Instance is not { } ui || ui.ShownPanel != ui.UpgradePanel) return;
+        ui.ShowGameplayPanel();
+        GameCamera.Instance.SetCameraLastOffset();
     }
 
     private void SwitchVolumes(bool inside)

@@ -65,7 +65,7 @@ public class UpgradeZoneTests
     }
 
     [Fact]
-    public void Leaving_the_zone_after_the_days_end_leaves_the_day_change_alone()
+    public void Leaving_or_entering_the_zone_after_the_days_end_leaves_the_day_change_alone()
     {
         using var run = new GameRun(content: GameRun.EmptyDays());
         run.RunUntilStartPanel();
@@ -81,6 +81,10 @@ public class UpgradeZoneTests
 
         Assert.False(zone.PlayerOnUpgradeZone);
         Assert.NotSame(run.Ui.GameplayPanel, run.Ui.ShownPanel);
+        // ... or is set down on it.
+        body.Position = zone.Transform.Position;
+        run.Host.RunFrames(3);
+        Assert.NotSame(run.Ui.UpgradePanel, run.Ui.ShownPanel);
         run.RunUntilStartPanel(3000);
     }
 

@@ -5,9 +5,9 @@ namespace Scrapyard.Game;
 /// <summary>
 /// The upgrade spot of the parking area: a vehicle driving in opens the upgrade panel for the driven vehicle and
 /// brings the camera closer; driving out returns to the gameplay panel. A smaller volume is entered and a larger
-/// one left, so that a vehicle on the edge does not open and close the panel over and over. Leaving only
-/// returns to the gameplay panel while the upgrade panel is the one up: after the day's end the day-change
-/// panels stay.
+/// one left, so that a vehicle on the edge does not open and close the panel over and over. The pad only
+/// answers during play: a vehicle set down on it or moved off it while the day changes leaves the day-change
+/// panels alone.
 /// </summary>
 public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
@@ -42,6 +42,7 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
     public void OnTriggerEnter(Collider other)
     {
         if (_playerOnUpgradeZone || !IsVehicle(other)) return;
+        if (UIManager.Instance is { } playing && playing.ShownPanel != playing.GameplayPanel) return;
         _playerOnUpgradeZone = true;
         _vehicle = other;
         _stepsOutside = 0;

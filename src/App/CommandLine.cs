@@ -65,6 +65,18 @@ public static class CommandLine
         };
         var days = new Option<int?>("--days") { Description = "With --autoplay: stop after N days", HelpName = "N", CustomParser = r => WholeNumber(r, "--days", 1) };
 
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "The remote configuration's values (a JSON object, e.g. {\"ads_interval\": \"45\", \"level1_wagon\": \"1\"}); default <data>/remote-config.json",
+            HelpName = "FILE",
+        };
+        remoteConfig.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(v)) r.AddError("--remote-config needs a file name");
+            else if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0) r.AddError($"--remote-config: \"{v}\" is not a usable file name");
+        });
+
         var location = new Argument<string>("location") { Description = "The location whose junk is weighed (its scene name)" };
         var noOpen = new Option<bool>("--no-open") { Description = "Only write the file; do not open it" };
         var weighCommand = new Command("weigh", "Designer tool: write the junk of a location, by kind, as a CSV file into the data folder")
@@ -93,7 +105,7 @@ public static class CommandLine
 
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed, cheat, scene, scenario, autoplay, days, weighCommand, idsCommand,
+            dataDir, headless, frames, screenshot, seed, cheat, scene, scenario, autoplay, days, remoteConfig, weighCommand, idsCommand,
         };
         root.Validators.Add(r =>
         {
@@ -106,9 +118,12 @@ public static class CommandLine
         });
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
-            parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay), parse.GetValue(days), parse.GetValue(scenario))));
+            parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay), parse.GetValue(days), parse.GetValue(scenario),
+            RemoteConfigPath(parse.GetValue(remoteConfig)))));
         return root;
     }
+
+    private static string? RemoteConfigPath(string? file) => file is null ? null : Path.GetFullPath(file);
 
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string option, int minimum)
     {

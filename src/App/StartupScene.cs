@@ -29,7 +29,7 @@ public static class StartupScene
                 ScenarioStartup.Install(host, scenario, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput() });
                 return true;
             }
-            GameStartup.Install(host, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput() });
+            GameStartup.Install(host, new GameOptions { Cheat = options.Cheat, KeyInput = new EngineKeyInput(), RemoteConfigFile = options.RemoteConfig });
             return true;
         }
         catch (ContentException e)

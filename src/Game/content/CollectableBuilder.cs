@@ -42,6 +42,7 @@ public static class CollectableBuilder
         item.CollactableData.Init(template.Id, template.Weight, IconOf(template), template.ScrapCells, identifier);
         item.CollactableData.SetMeshRenderers(renderers);
         item.CollactableData.Collider = box;
+        if (item is VehiclePart vehiclePart) vehiclePart.HighlightFX = HighlightBuilder.Build(root.Transform, MathF.Max(extent.Size.X, extent.Size.Z) / 2f);
         return item;
     }
 

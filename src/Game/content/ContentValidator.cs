@@ -134,6 +134,8 @@ internal static class ContentValidator
                 if (c is not (GroundContent.NoTile or GroundContent.ParkingMark or GroundContent.DefaultMark))
                     fail($"{at}.marks[{r}]", $"'{c}' is not a mark ('{GroundContent.ParkingMark}', '{GroundContent.DefaultMark}' or '{GroundContent.NoTile}')");
         }
+        if (ground.Water is { } water && (water.Length != 4 || !water.All(float.IsFinite) || water[0] >= water[2] || water[1] >= water[3]))
+            fail(at + ".water", "needs four finite numbers (min x, min z, max x, max z) with each minimum below its maximum");
         for (int d = 0; d < loc.Days.Length; d++)
         {
             var items = loc.Days[d].Items;

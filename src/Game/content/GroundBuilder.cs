@@ -13,6 +13,12 @@ public static class GroundBuilder
     private const float RingWidth = 30f;
     private const float RingStep = 9f;
     private const float WallHeight = 1.5f;
+    private const float WaterLevel = 0.01f;
+    private const float WaterCell = 3f;
+    private const float BollardSpacing = 9f;
+
+    private static readonly Material WaterLook = new("Water") { Color = new Color(0.24f, 0.52f, 0.72f) };
+    private static readonly Material QuayLook = new("Quay") { Color = new Color(0.6f, 0.6f, 0.58f) };
 
     private static readonly Material Highlight = new("TileHighlight", SurfaceType.Unlit)
     {
@@ -67,6 +73,7 @@ public static class GroundBuilder
             }
         }
         BuildSurroundings(controller, ground);
+        if (ground.Water is { } water) BuildWater(controller.Transform, ground, water);
     }
 
     /// <summary>The field under and around the map and the spots where the look's decor stands past the tiles.</summary>
@@ -88,12 +95,80 @@ public static class GroundBuilder
                 float px = x + rand.Range(-3f, 3f), pz = z + rand.Range(-3f, 3f);
                 const float clear = 3.5f;
                 if (px > minX - clear && px < maxX + clear && pz > minZ - clear && pz < maxZ + clear) continue;
+                if (ground.Water is { } w && px > w[0] - clear && px < w[2] + clear && pz > w[1] - clear && pz < w[3] + clear) continue;
                 var spot = GameObject.Create("Spot", spots.Transform, new Vector3(px, 0f, pz));
-                spot.Transform.LocalRotation = Rotations.Euler(0f, rand.Range(0, 4) * 90f, 0f);
+                spot.AddComponent<RandomRot>().Validate();
                 spot.Transform.LocalScale = new Vector3(rand.Range(0.9f, 1.3f));
                 controller.SurroundingDecorPoints.Add(spot.Transform);
             }
         }
+    }
+
+    /// <summary>Open water that ripples, a quay along its side towards the map and bollards laid along the quay.</summary>
+    private static void BuildWater(Transform root, GroundContent ground, float[] water)
+    {
+        float width = water[2] - water[0], depth = water[3] - water[1];
+        var sea = GameObject.Create("Water", root, new Vector3((water[0] + water[2]) / 2f, WaterLevel, (water[1] + water[3]) / 2f));
+        sea.AddComponent<MeshFilter>().SharedMesh = WaterMesh(width, depth);
+        var renderer = sea.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = WaterLook;
+        renderer.CastShadows = false;
+        var waves = sea.AddComponent<MeshVertexPerlinNoise>();
+        waves.Power = 0.35f;
+        waves.XScale = 0.18f;
+        waves.ZScale = 0.22f;
+        waves.Smooth = 0.1f;
+
+        float mapMaxX = ground.BackLeft[0] + (ground.Columns - 0.5f) * ground.TileSize;
+        float mapMinX = ground.BackLeft[0] - ground.TileSize / 2f;
+        float mapMaxZ = ground.BackLeft[1] + (ground.Rows.Length - 0.5f) * ground.TileSize;
+        // the quay runs along the water's side that faces the map
+        (Vector3 from, Vector3 to) = water[0] >= mapMaxX ? (new Vector3(water[0], 0f, water[1]), new Vector3(water[0], 0f, water[3]))
+            : water[2] <= mapMinX ? (new Vector3(water[2], 0f, water[1]), new Vector3(water[2], 0f, water[3]))
+            : water[1] >= mapMaxZ ? (new Vector3(water[0], 0f, water[1]), new Vector3(water[2], 0f, water[1]))
+            : (new Vector3(water[0], 0f, water[3]), new Vector3(water[2], 0f, water[3]));
+        var along = to - from;
+        var quay = Primitive.Create(PrimitiveType.Cube, QuayLook, root, (from + to) / 2f + new Vector3(0f, 0.2f, 0f));
+        quay.Name = "Quay";
+        bool alongZ = MathF.Abs(along.Z) > MathF.Abs(along.X);
+        quay.Transform.LocalScale = alongZ ? new Vector3(1.6f, 0.5f, along.Length()) : new Vector3(along.Length(), 0.5f, 1.6f);
+        quay.GetComponent<MeshRenderer>()!.CastShadows = false;
+
+        var bollards = GameObject.Create("Bollards", root, Vector3.Zero);
+        var curve = bollards.AddComponent<BezierCurve>();
+        var lift = new Vector3(0f, 0.45f, 0f);
+        (curve.StartPoint, curve.StartHandle, curve.EndHandle, curve.EndPoint) = (from + lift, from + along / 3f + lift, from + along * 2f / 3f + lift, to + lift);
+        var edge = bollards.AddComponent<CurvedLineRenderer>();
+        edge.Curve = curve;
+        edge.LockY = true;
+        edge.LineRend = GameObject.Create("QuayEdge", bollards.Transform, Vector3.Zero).AddComponent<PolyLine>();
+        edge.LineRend.Width = 0.25f;
+        edge.LineRend.Colors = ColorGradient.Constant(new Color(0.95f, 0.78f, 0.2f));
+        edge.Bake();
+        var template = SceneryBuilder.Build("Bollard", SceneryDesigns.Bollard, bollards.Transform);
+        var items = bollards.AddComponent<CurvedItems>();
+        items.ItemTemplate = template;
+        items.ItemCount = Math.Max(CurvedItems.MinItemCount, (int)(along.Length() / BollardSpacing) + 1);
+    }
+
+    private static Mesh WaterMesh(float width, float depth)
+    {
+        int cx = Math.Max(1, (int)(width / WaterCell)), cz = Math.Max(1, (int)(depth / WaterCell));
+        var b = new MeshBuilder();
+        for (int i = 0; i <= cz; i++)
+            for (int j = 0; j <= cx; j++)
+                b.AddVertex(new Vector3(-width / 2f + width * j / cx, 0f, -depth / 2f + depth * i / cz), Vector3.UnitY, new Vector2((float)j / cx, (float)i / cz));
+        int row = cx + 1;
+        for (int i = 0; i < cz; i++)
+        {
+            for (int j = 0; j < cx; j++)
+            {
+                int v00 = i * row + j, v10 = v00 + 1, v01 = v00 + row, v11 = v01 + 1;
+                b.AddTriangle(v00, v01, v10);
+                b.AddTriangle(v01, v11, v10);
+            }
+        }
+        return b.ToMesh("Water");
     }
 
     /// <summary>A flat square whose texture coordinates follow the world, so the ground pattern runs on across tiles.</summary>

@@ -21,6 +21,9 @@ public sealed class GroundContent
 
     public string[] Marks { get; init; } = [];
 
+    /// <summary>Optional open water past the map: its world rectangle (min X, min Z, max X, max Z), with a quay on its map side.</summary>
+    public float[]? Water { get; init; }
+
     public int Columns => Rows.Length == 0 ? 0 : Rows[0].Length;
 
     /// <summary>The day index (from 0) of a tile, or -1 where there is none; row 0 is the first string.</summary>

@@ -54,6 +54,7 @@ public static class MainSceneBuilder
         Add<RVBoosterManager>(managers);
         Add<RVPowerUpManager>(managers);
         Add<Ads>(managers).GoGDPR_UI = ui.ConsentScreen?.GameObject;
+        Add<RemoteConfig>(managers).FilePath = options.RemoteConfigFile;
         Add<HapticsManager>(managers);
         VehicleSceneBuilder.Build(managers, templates.Transform, parking, player, game);
         VehicleSceneBuilder.BuildJoystick(ui, input);
@@ -68,6 +69,7 @@ public static class MainSceneBuilder
     {
         var cameraObject = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<GlobalShaderVariableSetter>();
         camera.FieldOfView = 50f;
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();

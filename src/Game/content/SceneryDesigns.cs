@@ -56,6 +56,14 @@ public static class SceneryDesigns
         Box("#C8621A", new(0f, 0.28f, -Edge), new(4.9f, 0.06f, 0.08f)),
     ];
 
+    /// <summary>A mooring bollard on the quay.</summary>
+    public static ShapePart[] Bollard =>
+    [
+        Tube("#2E3236", new(0f, 0.3f, 0f), 0.22f, 0.6f),
+        Tube("#2E3236", new(0f, 0.64f, 0f), 0.3f, 0.08f),
+        Tube(Hazard, new(0f, 0.45f, 0f), 0.23f, 0.08f),
+    ];
+
     /// <summary>The decor a look may name, by name.</summary>
     public static readonly IReadOnlyDictionary<string, ShapePart[]> Decors = new Dictionary<string, ShapePart[]>(StringComparer.Ordinal)
     {

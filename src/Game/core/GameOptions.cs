@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>The keyboard and touches read by the developer shortcuts.</summary>
     public IKeyInput KeyInput { get; init; } = NoKeyInput.Instance;
 
+    /// <summary>The remote configuration's local answer; "remote-config.json" in the data folder when null.</summary>
+    public string? RemoteConfigFile { get; init; }
+
     /// <summary>The designer data; the built-in content when null.</summary>
     public GameContent? Content { get; init; }
 }

@@ -16,10 +16,47 @@ public static class Analytics
     public const string LogFileName = "analytics.log";
     public const long LogSizeLimit = 4 * 1024 * 1024;
 
+    public const string DefaultAdsInterval = "60";
+    public const string DefaultLevel1Wagon = "0";
+
     private sealed class TimerState
     {
         public bool TimerActive;
         public float StartTime;
+    }
+
+    private sealed class RemoteState
+    {
+        public Action<string>? OnRemoteUpdate;
+    }
+
+    private static RemoteState Remote => EngineHost.Current.GetState<RemoteState>();
+
+    /// <summary>Raised with "level1_wagon" whenever remote values arrive.</summary>
+    public static event Action<string>? OnRemoteUpdate
+    {
+        add => Remote.OnRemoteUpdate += value;
+        remove => Remote.OnRemoteUpdate -= value;
+    }
+
+    /// <summary>
+    /// Listens to the remote values; when they are already known the listener hears them at once, so one that
+    /// comes after the answer does not miss it.
+    /// </summary>
+    public static void SubscribeRemote(Action<string> listener)
+    {
+        Remote.OnRemoteUpdate += listener;
+        if (RemoteConfig.Instance.IsReady) listener(RemoteConfig.Instance.GetValue(RemoteConfig.Level1WagonKey, DefaultLevel1Wagon));
+    }
+
+    /// <summary>The remote values are in: the interstitial interval is set and the railway's day-1 gate told.</summary>
+    public static void OnRemoteUpdated()
+    {
+        var config = RemoteConfig.Instance;
+        if (!config.IsReady) return;
+        float interval = RemoteConfig.ParseFloat(config.GetValue(RemoteConfig.AdsIntervalKey, DefaultAdsInterval), 60f);
+        Ads.Instance.SetInterTimer(interval);
+        Remote.OnRemoteUpdate?.Invoke(config.GetValue(RemoteConfig.Level1WagonKey, DefaultLevel1Wagon));
     }
 
     private static TimerState Timer => EngineHost.Current.GetState<TimerState>();

@@ -21,6 +21,8 @@ public class CommandLineTests
         Assert.Equal(new AppOptions(null, true, null, null, null, Autoplay: true, Days: 5), got);
         Assert.Equal(0, root.Parse(["--scenario", "crash", "--autoplay"]).Invoke());
         Assert.Equal(new AppOptions(null, false, null, null, null, Autoplay: true, Scenario: "crash"), got);
+        Assert.Equal(0, root.Parse(["--remote-config", "remote.json"]).Invoke());
+        Assert.Equal(new AppOptions(null, false, null, null, null, RemoteConfig: Path.GetFullPath("remote.json")), got);
     }
 
     [Fact]

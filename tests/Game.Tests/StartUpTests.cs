@@ -60,7 +60,8 @@ public class StartUpTests
         Assert.Same(settings.ParkingDatas[0], Player.Instance.ParkingData);
         Assert.Equal(settings.DailyTaskDataList[0].Tasks, TaskManager.Instance.Tasks);
         Assert.Equal([TutorController.TutorType.CollectJunk, TutorController.TutorType.DropToShredder,
-            TutorController.TutorType.CollectScrew, TutorController.TutorType.Upgrade], TutorController.Instance.Queue.Select(t => t.Type));
+            TutorController.TutorType.CollectScrew, TutorController.TutorType.Upgrade, TutorController.TutorType.TaskButtonUI],
+            TutorController.Instance.Queue.Select(t => t.Type));
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public class TutorTests
         {
             first.RunUntilStartPanel();
             var tutor = TutorController.Instance;
-            var points = tutor.Queue.Cast<TutorPoint>().ToArray();
+            var points = tutor.Queue.OfType<TutorPoint>().ToArray();
             Assert.All(points, p => Assert.False(p.GameObject.ActiveSelf));
 
             first.Game.StartPlayDay();
@@ -120,7 +120,7 @@ public class TutorTests
 
         using var second = new GameRun(store);
         second.RunUntilStartPanel();
-        Assert.Equal([TutorType.DropToShredder, TutorType.CollectScrew, TutorType.Upgrade],
+        Assert.Equal([TutorType.DropToShredder, TutorType.CollectScrew, TutorType.Upgrade, TutorType.TaskButtonUI],
             TutorController.Instance.Queue.Select(t => t.Type));
     }
 

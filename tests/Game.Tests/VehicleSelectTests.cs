@@ -79,8 +79,13 @@ public class VehicleSelectTests
     {
         using var run = new GameRun();
         run.RunUntilStartPanel();
+        // The button's introduction is a tutorial step: with nothing else waiting it plays when the day starts.
+        TutorController.Instance.Reset();
         SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Blender, PData.State.Use));
         var panel = Panel(run);
+        var tutor = TutorController.Instance;
+        Assert.Equal([TutorController.TutorType.VehicleSelectButtonUI], tutor.Queue.Select(t => t.Type));
+        tutor.PlayTutor();
         Assert.False(panel.Visible);
         run.RunSeconds(VehicleSelectPanel.BobDelay + VehicleSelectPanel.BobDuration * 0.35f);
         Assert.True(panel.BtnOpenRect!.AnchoredPosition.Y > VehicleSelectPanel.BobHeight * 0.5f);
@@ -89,6 +94,7 @@ public class VehicleSelectTests
         run.RunSeconds(VehicleSelectPanel.BobDuration * VehicleSelectPanel.BobCount);
         Assert.True(panel.Visible);
         Assert.Equal(1, run.Store.GetInt(VehicleSelectPanel.FirstTimeRevealedKey));
+        Assert.Equal(1, run.Store.GetInt("tutorVehicleSelectButtonUI"));
         Assert.Equal(0f, panel.BtnOpenRect.AnchoredPosition.Y);
 
         panel.HideZone!.Click();

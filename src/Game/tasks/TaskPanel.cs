@@ -13,6 +13,9 @@ namespace Scrapyard.Game;
 public sealed class TaskPanel : UIPanel
 {
     public const string FirstTimeRevealedKey = "Task.FirstTimeRevealed";
+
+    /// <summary>The open button's tutorial step comes after the day's world steps.</summary>
+    public const int TutorPriority = 4;
     public const string HeaderPrefix = "关卡";
     public const string InterstitialSource = "Task_List";
     public const float HiddenX = 580f;
@@ -34,7 +37,6 @@ public sealed class TaskPanel : UIPanel
     [NotCloned] private bool _completePanelOpened;
     [NotCloned] private bool _buttonVisible;
     [NotCloned] private bool _inputTakenByAutoShow;
-    [NotCloned] private bool _revealPending;
     [NotCloned] private Sequence _completionSequence;
     [NotCloned] private Tween _autoHide;
 
@@ -87,8 +89,10 @@ public sealed class TaskPanel : UIPanel
         set
         {
             _buttonVisible = value;
-            BtnOpen?.GameObject.SetActive(value && !_visible && !_revealPending);
-            if (value && _revealPending) OnTutorPlay();
+            BtnOpen?.GameObject.SetActive(value && !_visible);
+            // Until the player has seen the list, the button's tutorial step (the nudge) waits in the tutorial's queue.
+            if (value && !IsFirstTimeRevealed && BtnOpen is not null)
+                TutorUI.Offer(BtnOpen.GameObject, TutorPriority, TutorController.TutorType.TaskButtonUI, OnTutorPlay, OnTutorComplete);
         }
     }
 
@@ -125,15 +129,12 @@ public sealed class TaskPanel : UIPanel
                 SwitchView();
             };
         }
-        // Until the player has seen the list, the button comes with a nudge the first time it is offered.
-        _revealPending = !IsFirstTimeRevealed;
         BtnOpen?.GameObject.SetActive(false);
     }
 
-    /// <summary>The first reveal: the button appears with a nudge, and the list opens if it is still unseen.</summary>
+    /// <summary>The tutorial's step: the button nudges, and the list opens if it is still unseen.</summary>
     public void OnTutorPlay()
     {
-        _revealPending = false;
         Tween.DelayedCall(_nudgeDelay, () =>
         {
             if (!IsAlive || !_buttonVisible) return;

@@ -44,6 +44,13 @@ public sealed class TutorController : Singleton<TutorController>
 
     public void AddTask(TutorTask task) => AddTask([task]);
 
+    /// <summary>A panel offers its button's step again (say each day): queued unless it already waits or plays.</summary>
+    public void AddTaskOnce(TutorTask task)
+    {
+        if (ReferenceEquals(_currentTutorPoint, task) || (_tasksQueue?.Contains(task) ?? false)) return;
+        AddTask(task);
+    }
+
     /// <summary>Plays the next step; with none waiting, the current one stays.</summary>
     public void PlayTutor()
     {

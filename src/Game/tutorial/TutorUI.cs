@@ -17,6 +17,18 @@ public sealed class TutorUI : TutorTask
         _completeAction = completeAction;
     }
 
+    /// <summary>
+    /// The step of <paramref name="button"/> (made on first use) with its kind, priority and the panel's
+    /// callbacks, queued unless it already waits or plays.
+    /// </summary>
+    public static TutorUI Offer(Engine.GameObject button, int prior, TutorController.TutorType tutorType, Action playAction, Action completeAction)
+    {
+        var step = button.GetComponent<TutorUI>() ?? button.AddComponent<TutorUI>();
+        step.Init(prior, tutorType, playAction, completeAction);
+        TutorController.Instance.AddTaskOnce(step);
+        return step;
+    }
+
     public override void Play() => _playAction?.Invoke();
 
     public override void Complete()

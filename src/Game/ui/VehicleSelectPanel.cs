@@ -12,6 +12,9 @@ namespace Scrapyard.Game;
 public sealed class VehicleSelectPanel : UIPanel
 {
     public const string FirstTimeRevealedKey = "VehicleSelect.FirstTimeRevealed";
+
+    /// <summary>The open button's tutorial step comes after the task list's.</summary>
+    public const int TutorPriority = 5;
     public const float OpenPosY = 600f;
     public const float SlideDuration = 0.2f;
     public const float HideZoneDelay = 0.3f;
@@ -105,8 +108,12 @@ public sealed class VehicleSelectPanel : UIPanel
         if (!IsFirstTimeRevealed) InitTutor();
     }
 
-    /// <summary>The introduction of the button, played as soon as the choice is first offered.</summary>
-    public void InitTutor() => OnPlayTutor();
+    /// <summary>The open button's tutorial step, waiting in the tutorial's queue behind the day's others.</summary>
+    public void InitTutor()
+    {
+        if (BtnOpen is not null)
+            TutorUI.Offer(BtnOpen.GameObject, TutorPriority, TutorController.TutorType.VehicleSelectButtonUI, OnPlayTutor, OnCompleteTutor);
+    }
 
     public void OnPlayTutor()
     {
@@ -138,6 +145,7 @@ public sealed class VehicleSelectPanel : UIPanel
         {
             OnCompleteTutor();
             IsFirstTimeRevealed = true;
+            TutorController.Instance.Complete(TutorController.TutorType.VehicleSelectButtonUI);
         }
         _visible = true;
         GameObject.SetActive(true);

@@ -139,8 +139,12 @@ public class TaskDayTests
     [Fact]
     public void The_open_button_appears_with_its_nudge_and_shows_the_list_the_first_time_and_the_bolts_swept_up_at_the_day_end_pay_at_once()
     {
-        using var run = new GameRun();
+        // The world's tutorial steps are passed, so the open button's step is the day's first.
+        var store = SettingsStore.InMemory();
+        for (var type = TutorController.TutorType.CollectJunk; type <= TutorController.TutorType.Upgrade; type++) store.SetInt(TutorTask.KeyOf(type), 1);
+        using var run = new GameRun(store);
         StartPlay(run);
+        Assert.Equal(TutorController.TutorType.TaskButtonUI, TutorController.Instance.Current!.Type);
         var panel = TaskManager.Instance.TaskPanel!;
         Assert.False(panel.IsFirstTimeRevealed);
         Assert.True(panel.BtnOpen!.GameObject.ActiveSelf);

@@ -32,6 +32,7 @@ public sealed class AutoplayReport
         OffersDeclined = bot.OffersDeclined;
         AdsClosed = bot.AdsClosed;
         NextDayTaps = bot.NextDayTaps;
+        TaskListOpened = bot.TaskListOpened;
         Exceptions = monitor.ExceptionCount;
         ItemsSkipped = bot.TargetsSkipped;
         LiveObjects = monitor.LastObjectCount;
@@ -67,6 +68,7 @@ public sealed class AutoplayReport
     public int OffersDeclined { get; }
     public int AdsClosed { get; }
     public int NextDayTaps { get; }
+    public int TaskListOpened { get; }
     public int Exceptions { get; }
     public int ItemsSkipped { get; }
     public int LiveObjects { get; }
@@ -88,7 +90,7 @@ public sealed class AutoplayReport
         Line("  shortcuts: " + (Shortcuts ? "on" : "off"));
         Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}, task rewards {MoneyFromTasks}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
         foreach (var day in TaskDays) Line("  " + day);
-        Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
+        Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; task list opened {TaskListOpened}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}"));
         Line("  tutorial steps: " + (TutorialSteps.Length == 0 ? "none played" : TutorialSteps));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));

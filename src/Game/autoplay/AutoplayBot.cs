@@ -161,8 +161,10 @@ public sealed class AutoplayBot : IEngineSystem
     private bool Shop(UpgradePanel panel)
     {
         if (!_route.ShopOpen) return false;
-        foreach (var row in panel.Rows)
+        var rows = panel.Rows;
+        for (int i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (!row || !row.Interactable || !row.CanUpgrade || row.Widgets?.Button is not { } button) continue;
             // A button under another (the next-day button slides in over the panel's rows) cannot be pressed.
             if (!ScreenPoints.TryTapPoint(button, out _)) continue;

@@ -330,6 +330,8 @@ public sealed class BotRoute
         return length > 1f && Physics.Raycast(start, way / length, length - 0.5f, 1 << Layers.Default, false);
     }
 
+    private static readonly Type[] BoltKinds = [typeof(GoldBolt), typeof(BlueBolt)];
+
     private Collectable? NearestItem(BotVehicle vehicle)
     {
         var start = vehicle.Position;
@@ -346,10 +348,13 @@ public sealed class BotRoute
             bestDistance = d;
             best = item;
         }
-        foreach (var junk in vehicle.Junk) Consider(junk);
-        foreach (var kind in new[] { typeof(GoldBolt), typeof(BlueBolt) })
+        var junk = vehicle.Junk;
+        for (int i = 0; i < junk.Count; i++) Consider(junk[i]);
+        for (int kind = 0; kind < BoltKinds.Length; kind++)
         {
-            foreach (var bolt in LevelProgress.GetActiveCollectablesByType(kind) ?? []) Consider(bolt);
+            // The vehicle's own check leaves out bolts already collected or not yet active.
+            var bolts = LevelProgress.AllBoltsOfType(BoltKinds[kind]);
+            for (int i = 0; i < bolts.Count; i++) Consider(bolts[i]);
         }
         return best;
     }

@@ -78,8 +78,19 @@ public sealed class BotVehicle
     public IReadOnlyList<Collectable> Junk => Food ? JunkSorter.FoodJunkList : JunkSorter.MetalJunkList;
 
     /// <summary>Some upgrade of the vehicle has a next level whose price its currency covers.</summary>
-    public bool CanPayAnUpgrade => _driver.AllUpgrades().Any(u =>
-        !u.LastProperty && u.NextProperty is { } next && u.Currency is { } currency && currency.Check(next.Price));
+    public bool CanPayAnUpgrade
+    {
+        get
+        {
+            var upgrades = _driver.AllUpgrades();
+            for (int i = 0; i < upgrades.Count; i++)
+            {
+                var u = upgrades[i];
+                if (!u.LastProperty && u.NextProperty is { } next && u.Currency is { } currency && currency.Check(next.Price)) return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Whether the vehicle would take the item now (read only: the vehicle's own admission reserves weight).</summary>
     public bool WouldTake(Collectable item) =>

@@ -207,6 +207,13 @@ public static class LevelProgress
     /// <summary>The day's bolts of a kind that are active and not collected; none for other kinds or a day without them.</summary>
     public static List<Collectable>? GetActiveCollectablesByType(Type type) => Bolts(type)?.Where(b => b.Active).ToList();
 
+    /// <summary>Every bolt of a kind placed today, collected or not (read without copying; empty for other kinds).</summary>
+    public static IReadOnlyList<Collectable> AllBoltsOfType(Type type)
+    {
+        var s = S;
+        return (type == typeof(GoldBolt) ? s.GoldBolts : type == typeof(BlueBolt) ? s.BlueBolts : null) ?? (IReadOnlyList<Collectable>)[];
+    }
+
     /// <summary>The day's bolts of a kind that are not collected; none for other kinds or a day without them.</summary>
     public static List<Collectable>? GetCollectablesByType(Type type) => Bolts(type)?.ToList();
 

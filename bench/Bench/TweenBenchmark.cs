@@ -4,26 +4,32 @@ using Scrapyard.Engine;
 namespace Scrapyard.Bench;
 
 /// <summary>
-/// Update cost of many running float tweens against a bare loop doing the same eased interpolation, and the
-/// managed bytes a tween costs from creation to completion once the pools are warm.
+/// Update cost of many running float tweens against a bare loop doing the same eased interpolation (fails above
+/// 2x), and the time and managed bytes a tween costs from creation to completion once the pools and the JIT are warm.
 /// </summary>
 public sealed class TweenBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60f;
     private const int Frames = 300;
 
+    /// <summary>The most the tween update may cost against the bare loop.</summary>
+    private const double MaxRatio = 2.0;
+
     public string Name => "tweens";
 
     public bool Run(TextWriter output)
     {
+        bool within = true;
         foreach (int count in new[] { 10_000, 64_000 })
         {
             double tweens = MeasureTweens(count);
             double bare = MeasureBareLoop(count);
             output.WriteLine($"{count} running float tweens: {tweens:F1} us/frame; bare eased loop {bare:F1} us/frame; ratio {tweens / bare:F2}");
+            within &= tweens <= MaxRatio * bare;
         }
         MeasureCreateAndComplete(output, 10_000);
-        return true;
+        if (!within) output.WriteLine($"FAILED: the tween update costs more than {MaxRatio:F0}x the bare loop");
+        return within;
     }
 
     private sealed class Slot : IAlphaTarget
@@ -90,7 +96,7 @@ public sealed class TweenBenchmark : IBenchmark
             foreach (var slot in slots) Tween.Fade(slot, slot.Alpha > 0.5f ? 0f : 1f, 3 * Frame).SetEase(Ease.OutCubic);
             host.RunFrames(4);
         }
-        for (int i = 0; i < 3; i++) Wave();
+        WarmUp(Wave);
         long idleBefore = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(4);
         long idle = GC.GetAllocatedBytesForCurrentThread() - idleBefore;

@@ -21,6 +21,17 @@ public readonly partial struct Tween : IEquatable<Tween>
 
     internal TweenCore? Core => _core is not null && _core.Version == _version && _core.State == TweenState.Active ? _core : null;
 
+    /// <summary>The core, taken out of its lane first: for every call that changes the tween.</summary>
+    private TweenCore? Changing
+    {
+        get
+        {
+            var core = Core;
+            core?.Unlane(resume: true);
+            return core;
+        }
+    }
+
     /// <summary>Playing or paused, not yet finished or killed.</summary>
     public bool IsActive => Core is not null;
 
@@ -33,7 +44,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     public double FullDuration => Core?.FullDuration ?? 0;
 
     /// <summary>Seconds since the tween was created, delay included.</summary>
-    public double Elapsed => Core?.Elapsed ?? 0;
+    public double Elapsed => Core?.CurrentElapsed ?? 0;
 
     /// <summary>What the tween animates (or what <see cref="SetTarget"/> named); null for an inert handle.</summary>
     public object? Target => Core?.Target;
@@ -43,7 +54,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Easing with the back overshoot or the elastic amplitude (and the elastic period).</summary>
     public Tween SetEase(Ease ease, float overshootOrAmplitude, float period = float.NaN)
     {
-        if (Core is not { } c) return this;
+        if (Changing is not { } c) return this;
         c.Ease = ease;
         c.EaseCurve = null;
         c.EaseParam = overshootOrAmplitude;
@@ -54,7 +65,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Eases by a curve: its value over its key span stands for the eased progress.</summary>
     public Tween SetEase(AnimationCurve curve)
     {
-        if (Core is { } c && curve is not null) c.EaseCurve = curve;
+        if (Changing is { } c && curve is not null) c.EaseCurve = curve;
         return this;
     }
 
@@ -67,7 +78,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Passes in all (1 = no repeat); -1 or any negative count repeats forever.</summary>
     public Tween SetLoops(int loops, LoopMode mode = LoopMode.Restart)
     {
-        if (Core is { Owner: null } c)
+        if (Changing is { Owner: null } c)
         {
             c.Loops = loops < 0 ? -1 : Math.Max(1, loops);
             c.LoopMode = mode;
@@ -92,14 +103,14 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Runs on real (unscaled) time instead of game time.</summary>
     public Tween SetRealTime(bool realTime = true)
     {
-        if (Core is { } c) c.RealTime = realTime;
+        if (Changing is { } c) c.RealTime = realTime;
         return this;
     }
 
     /// <summary>The object that kill and complete by target find this tween under; a text serves as an id.</summary>
     public Tween SetTarget(object? target)
     {
-        if (Core is { } c) c.Target = target;
+        if (Changing is { } c) c.Target = target;
         return this;
     }
 
@@ -112,7 +123,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Called after every step that wrote a value.</summary>
     public Tween OnUpdate(Action? callback)
     {
-        if (Core is { } c) c.OnUpdateAction = callback;
+        if (Changing is { } c) c.OnUpdateAction = callback;
         return this;
     }
 
@@ -124,7 +135,7 @@ public readonly partial struct Tween : IEquatable<Tween>
 
     public void Pause()
     {
-        if (Core is { } c) c.Paused = true;
+        if (Changing is { } c) c.Paused = true;
     }
 
     public void Play()
@@ -136,6 +147,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     public void Kill(bool complete = false)
     {
         if (Core is not { Owner: null } c) return;
+        c.Unlane(resume: false);
         var system = c.System;
         system.BeginWalk();
         try
@@ -155,13 +167,13 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Back to the start values and the start of the delay, playing.</summary>
     public void Restart()
     {
-        if (Core is { Owner: null } c) c.Restart();
+        if (Changing is { Owner: null } c) c.Restart();
     }
 
     /// <summary>Shows the state at <paramref name="seconds"/> from the start (delay included) and runs the callbacks passed.</summary>
     public void Seek(double seconds)
     {
-        if (Core is not { Owner: null } c) return;
+        if (Changing is not { Owner: null } c) return;
         var system = c.System;
         system.BeginWalk();
         try

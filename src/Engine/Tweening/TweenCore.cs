@@ -8,7 +8,7 @@ namespace Scrapyard.Engine;
 internal sealed partial class TweenCore
 {
     /// <summary>Tolerance on reaching the end, so that 30 frames of 1/60 s finish a half-second tween.</summary>
-    private const double EndTolerance = 1e-5;
+    internal const double EndTolerance = 1e-5;
 
     internal TweenCore(TweenSystem system, bool isSequence)
     {
@@ -26,6 +26,13 @@ internal sealed partial class TweenCore
     internal TweenState State;
     internal bool Paused;
     internal TweenCore? Owner;
+
+    /// <summary>Order of creation (the newest tween on a property wins).</summary>
+    internal long Seq;
+
+    /// <summary>The lane stepping this tween, which then holds its time (see <see cref="TweenLane"/>).</summary>
+    internal TweenLane? Lane;
+    internal int LaneSlot = -1;
 
     internal float Delay;
     internal float Duration;
@@ -51,11 +58,39 @@ internal sealed partial class TweenCore
 
     internal bool IsInfinite => Loops < 0;
 
+    /// <summary>Seconds since creation, delay included, wherever the tween is being stepped.</summary>
+    internal double CurrentElapsed => Lane?.TimeOf(this) ?? Elapsed;
+
+    /// <summary>A started plain tween that a lane can step: one pass of a named easing, no per-step callback.</summary>
+    internal bool FitsLane =>
+        State == TweenState.Active && Started && !Paused && Owner is null && !IsSequence && Loops == 1 &&
+        Duration > 0f && EaseCurve is null && OnUpdateAction is null &&
+        Property is TweenProperty.Alpha or TweenProperty.Fill or TweenProperty.Float;
+
+    /// <summary>
+    /// Takes the tween out of its lane before anything about it changes; with <paramref name="resume"/> it goes on
+    /// running in the general run list.
+    /// </summary>
+    internal void Unlane(bool resume)
+    {
+        if (Lane is not { } lane) return;
+        bool stepped = lane.Leave(this);
+        if (resume) System.Resume(this, stepped);
+    }
+
+    /// <summary>The lane stepped the tween past its end: the last value and the completion, as a frame would give them.</summary>
+    internal void FinishFromLane()
+    {
+        bool finished = Goto(Elapsed);
+        if (finished && State == TweenState.Active && CompleteFired) State = TweenState.Killed;
+    }
+
     internal double FullDuration => IsInfinite ? double.PositiveInfinity : Delay + (double)Duration * Loops;
 
     /// <summary>Back to the pooled blank state.</summary>
     internal void Reset()
     {
+        Unlane(false);
         State = TweenState.Free;
         Paused = false;
         Owner = null;

@@ -7,6 +7,9 @@ namespace Scrapyard.Engine;
 /// a pool only grows when more are alive at once than it holds, and says so once in the log.
 /// Tweens update in the order they were created, so of several tweens on one property the newest wins.
 /// Tweens created while the tweens update (in a callback) start with the next frame.
+/// Plain float tweens (fades, fills, getter-and-setter values) are stepped by lanes, one per kind of value, in
+/// tight loops over flat data (see <see cref="TweenLane"/>); the general run list is walked in creation order
+/// and each lane is stepped up to the tween being walked, which keeps the order exact.
 /// </summary>
 public sealed class TweenSystem : IEngineSystem
 {
@@ -16,7 +19,17 @@ public sealed class TweenSystem : IEngineSystem
 
     private readonly Stack<TweenCore> _freeTweens;
     private readonly Stack<TweenCore> _freeSequences;
+    /// <summary>Every live top-level core in creation order (target look-ups and recycling).</summary>
     private readonly List<TweenCore> _active;
+    /// <summary>The cores stepped by the general code, in creation order: everything not in a lane.</summary>
+    private readonly List<TweenCore> _general;
+    private readonly TweenLane[] _lanes;
+    /// <summary>Cores that started in this frame's update and move into a lane at its end.</summary>
+    private readonly List<TweenCore> _admitting = new();
+    /// <summary>Cores that left a lane during the update; true when this frame's step is still owed to them.</summary>
+    private readonly List<(TweenCore Core, bool Owed)> _returning = new();
+    private long _sequence;
+    private bool _updating;
     private int _tweensMade;
     private int _sequencesMade;
     private bool _tweenGrowthLogged;
@@ -32,6 +45,13 @@ public sealed class TweenSystem : IEngineSystem
         _freeTweens = new Stack<TweenCore>(tweenCapacity);
         _freeSequences = new Stack<TweenCore>(sequenceCapacity);
         _active = new List<TweenCore>(tweenCapacity + sequenceCapacity);
+        _general = new List<TweenCore>(tweenCapacity + sequenceCapacity);
+        _lanes =
+        [
+            new TweenLane<AlphaLaneWriter>(this),
+            new TweenLane<FillLaneWriter>(this),
+            new TweenLane<FloatLaneWriter>(this),
+        ];
         SetCapacity(tweenCapacity, sequenceCapacity);
     }
 
@@ -115,7 +135,9 @@ public sealed class TweenSystem : IEngineSystem
             else GrowthNotice(ref _tweensMade, ref _tweenGrowthLogged, TweenCapacity, "tween");
         }
         core.State = TweenState.Active;
+        core.Seq = ++_sequence;
         _active.Add(core);
+        _general.Add(core);
         return core;
     }
 
@@ -131,33 +153,144 @@ public sealed class TweenSystem : IEngineSystem
     {
         float scaled = Host.Time.DeltaTime;
         float unscaled = Host.Time.UnscaledDeltaTime;
-        int count = _active.Count;
         BeginWalk();
+        _updating = true;
         try
         {
+            for (int l = 0; l < _lanes.Length; l++) _lanes[l].BeginFrame(scaled, unscaled);
+            int count = _general.Count, kept = 0;
             for (int i = 0; i < count; i++)
             {
-                var core = _active[i];
-                if (core.State != TweenState.Active || core.Owner is not null) continue;
+                var core = _general[i];
+                if (core.State != TweenState.Active || core.Owner is not null || core.Lane is not null) continue;
+                RunLanesUntil(core.Seq);
                 if (core.IsTargetGone())
                 {
                     core.State = TweenState.Killed;
+                    _recyclePending = true;
                     continue;
                 }
-                if (core.Paused) continue;
-                core.Advance(core.RealTime ? unscaled : scaled);
+                if (!core.Paused)
+                {
+                    core.Advance(core.RealTime ? unscaled : scaled);
+                    if (core.State != TweenState.Active)
+                    {
+                        _recyclePending = true;
+                        continue;
+                    }
+                    if (core.FitsLane)
+                    {
+                        _admitting.Add(core);
+                        continue;
+                    }
+                }
+                _general[kept++] = core;
             }
+            RunLanesUntil(long.MaxValue);
+            // Cores made by callbacks meanwhile stay at the end, in their order.
+            for (int i = count; i < _general.Count; i++) _general[kept++] = _general[i];
+            _general.RemoveRange(kept, _general.Count - kept);
+            TakeBack(scaled, unscaled);
+            for (int i = 0; i < _admitting.Count; i++)
+            {
+                var core = _admitting[i];
+                if (!core.FitsLane || !AdmitToLane(core)) InsertGeneral(core);
+            }
+            _admitting.Clear();
+            for (int l = 0; l < _lanes.Length; l++) _lanes[l].Compact();
         }
         finally
         {
-            EndWalk(killed: true);
+            _updating = false;
+            EndWalk(_recyclePending);
         }
     }
 
-    /// <summary>Drops finished and nested cores from the run list, keeping the order of the rest.</summary>
+    private void RunLanesUntil(long sequence)
+    {
+        for (int l = 0; l < _lanes.Length; l++) _lanes[l].RunUntil(sequence);
+    }
+
+    private bool AdmitToLane(TweenCore core)
+    {
+        for (int l = 0; l < _lanes.Length; l++)
+        {
+            if (_lanes[l].Admit(core)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Tweens running in lanes now.</summary>
+    public int LaneCount
+    {
+        get
+        {
+            int n = 0;
+            for (int l = 0; l < _lanes.Length; l++) n += _lanes[l].Count;
+            return n;
+        }
+    }
+
+    /// <summary>A core left its lane (something about it changes): it runs on in the general list.</summary>
+    internal void Resume(TweenCore core, bool steppedThisFrame)
+    {
+        if (_updating) _returning.Add((core, !steppedThisFrame));
+        else InsertGeneral(core);
+    }
+
+    /// <summary>A lane ended a core (finished or its target gone): it goes back to the pool once the walk is over.</summary>
+    internal void NoteEnded(TweenCore core)
+    {
+        _recyclePending = true;
+        if (core.State == TweenState.Active) Resume(core, true);
+    }
+
+    /// <summary>Cores that left a lane during the update get the step of this frame they were still owed.</summary>
+    private void TakeBack(float scaled, float unscaled)
+    {
+        for (int i = 0; i < _returning.Count; i++)
+        {
+            var (core, owed) = _returning[i];
+            if (core.State != TweenState.Active || core.Owner is not null || core.Lane is not null) continue;
+            if (owed && !core.Paused)
+            {
+                core.Advance(core.RealTime ? unscaled : scaled);
+                if (core.State != TweenState.Active)
+                {
+                    _recyclePending = true;
+                    continue;
+                }
+            }
+            InsertGeneral(core);
+        }
+        _returning.Clear();
+    }
+
+    /// <summary>Puts a core back into the general run list at its place in creation order.</summary>
+    private void InsertGeneral(TweenCore core)
+    {
+        int lo = 0, hi = _general.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_general[mid].Seq < core.Seq) lo = mid + 1;
+            else hi = mid;
+        }
+        if (lo < _general.Count && ReferenceEquals(_general[lo], core)) return;
+        _general.Insert(lo, core);
+    }
+
+    /// <summary>Drops finished and nested cores from the run lists, keeping the order of the rest.</summary>
     private void Compact()
     {
         _recyclePending = false;
+        int kept = 0;
+        for (int read = 0; read < _general.Count; read++)
+        {
+            var core = _general[read];
+            if (core.State == TweenState.Active && core.Owner is null && core.Lane is null) _general[kept++] = core;
+        }
+        _general.RemoveRange(kept, _general.Count - kept);
         int write = 0;
         for (int read = 0; read < _active.Count; read++)
         {
@@ -176,6 +309,7 @@ public sealed class TweenSystem : IEngineSystem
     private void Recycle(TweenCore core)
     {
         if (core.State == TweenState.Free) return;
+        core.Unlane(resume: false);
         if (core.IsSequence)
         {
             foreach (var entry in core.Entries!)
@@ -223,6 +357,7 @@ public sealed class TweenSystem : IEngineSystem
                 var core = _active[i];
                 if (core.State != TweenState.Active || core.Owner is not null) continue;
                 if (target is not null && !SameTarget(core.Target, target)) continue;
+                core.Unlane(resume: false);
                 if (complete) core.Complete();
                 core.State = TweenState.Killed;
                 n++;

@@ -4,8 +4,14 @@ namespace Scrapyard.Engine;
 internal sealed class Lifecycle
 {
     private readonly EngineHost _host;
-    private readonly List<Component> _startQueue = new();
-    private readonly List<EngineObject> _destroyQueue = new();
+    private List<Component> _startQueue = new();
+    private List<EngineObject> _destroyQueue = new();
+    /// <summary>The other queue of each pair, swapped in while one is being run.</summary>
+    private List<Component> _starting = new();
+    private List<EngineObject> _destroying = new();
+    private readonly ScratchStack<Component> _components = new();
+    private readonly ScratchStack<Transform> _children = new();
+    private readonly ScratchStack<Routine> _routines = new();
 
     public Lifecycle(EngineHost host)
     {
@@ -65,26 +71,67 @@ internal sealed class Lifecycle
     public void ActivateTree(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        foreach (var c in go.ComponentList.ToArray())
+        int first = _components.Push(go.ComponentList);
+        try
         {
-            if (!c.HasLifecycle || c.IsDestroyed) continue;
-            if (!IsLive(go)) return;
-            AwakeAndEnable(c);
+            for (int i = first; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                if (!c.HasLifecycle || c.IsDestroyed) continue;
+                if (!IsLive(go)) return;
+                AwakeAndEnable(c);
+            }
         }
-        foreach (var child in go.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+        finally
+        {
+            _components.PopTo(first);
+        }
+        first = _children.Push(go.Transform.ChildList);
+        try
+        {
+            for (int i = first; i < _children.Count; i++) ActivateTree(_children[i].GameObject);
+        }
+        finally
+        {
+            _children.PopTo(first);
+        }
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.ComponentList.ToArray())
+        StopAndDisable(go);
+        int first = _children.Push(go.Transform.ChildList);
+        try
         {
-            if (!c.HasLifecycle) continue;
-            StopRoutines(c);
-            if (c.LifecycleEnabled) Disable(c);
+            for (int i = first; i < _children.Count; i++)
+            {
+                var child = _children[i].GameObject;
+                if (child.ActiveSelf) DeactivateTree(child);
+            }
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        finally
         {
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+            _children.PopTo(first);
+        }
+    }
+
+    /// <summary>Stops the routines of the object's components and disables those that are enabled.</summary>
+    private void StopAndDisable(GameObject go)
+    {
+        int first = _components.Push(go.ComponentList);
+        try
+        {
+            for (int i = first; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                if (!c.HasLifecycle) continue;
+                StopRoutines(c);
+                if (c.LifecycleEnabled) Disable(c);
+            }
+        }
+        finally
+        {
+            _components.PopTo(first);
         }
     }
 
@@ -122,10 +169,18 @@ internal sealed class Lifecycle
         Invoke(c, static x => x.OnDisable());
     }
 
-    private static void StopRoutines(Component c)
+    private void StopRoutines(Component c)
     {
         if (c.OwnedRoutines is null || c.OwnedRoutines.Count == 0) return;
-        foreach (var r in c.OwnedRoutines.ToArray()) r.Stop();
+        int first = _routines.Push(c.OwnedRoutines);
+        try
+        {
+            for (int i = first; i < _routines.Count; i++) _routines[i].Stop();
+        }
+        finally
+        {
+            _routines.PopTo(first);
+        }
         c.OwnedRoutines.Clear();
     }
 
@@ -134,14 +189,22 @@ internal sealed class Lifecycle
     {
         while (_startQueue.Count > 0)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
-            foreach (var c in batch)
+            // Starts may enable more components, which queue up for the next round.
+            var batch = _startQueue;
+            (_startQueue, _starting) = (_starting, batch);
+            try
             {
-                c.StartQueued = false;
-                if (c.Started || !c.IsActiveAndEnabled) continue;
-                c.Started = true;
-                Invoke(c, static x => x.Start());
+                foreach (var c in batch)
+                {
+                    c.StartQueued = false;
+                    if (c.Started || !c.IsActiveAndEnabled) continue;
+                    c.Started = true;
+                    Invoke(c, static x => x.Start());
+                }
+            }
+            finally
+            {
+                batch.Clear();
             }
         }
     }
@@ -174,13 +237,20 @@ internal sealed class Lifecycle
         int guard = 0;
         while (_destroyQueue.Count > 0 && guard++ < 64)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var obj in batch)
+            var batch = _destroyQueue;
+            (_destroyQueue, _destroying) = (_destroying, batch);
+            try
             {
-                if (obj.IsDestroyed) continue;
-                if (obj is GameObject go) DestroyObject(go, detach: true);
-                else if (obj is Component c) DestroyComponent(c);
+                foreach (var obj in batch)
+                {
+                    if (obj.IsDestroyed) continue;
+                    if (obj is GameObject go) DestroyObject(go, detach: true);
+                    else if (obj is Component c) DestroyComponent(c);
+                }
+            }
+            finally
+            {
+                batch.Clear();
             }
         }
     }
@@ -198,17 +268,29 @@ internal sealed class Lifecycle
     private void DestroyObject(GameObject go, bool detach)
     {
         if (go.IsDestroyed) return;
-        foreach (var c in go.ComponentList.ToArray())
+        StopAndDisable(go);
+        int first = _children.Push(go.Transform.ChildList);
+        try
         {
-            if (!c.HasLifecycle) continue;
-            StopRoutines(c);
-            if (c.LifecycleEnabled) Disable(c);
+            for (int i = first; i < _children.Count; i++) DestroyObject(_children[i].GameObject, detach: false);
         }
-        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject, detach: false);
-        foreach (var c in go.ComponentList.ToArray())
+        finally
         {
-            if (c.HasLifecycle && c.Awoken) Invoke(c, static x => x.OnDestroy());
-            c.IsDestroyed = true;
+            _children.PopTo(first);
+        }
+        first = _components.Push(go.ComponentList);
+        try
+        {
+            for (int i = first; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                if (c.HasLifecycle && c.Awoken) Invoke(c, static x => x.OnDestroy());
+                c.IsDestroyed = true;
+            }
+        }
+        finally
+        {
+            _components.PopTo(first);
         }
         go.IsDestroyed = true;
         if (detach)

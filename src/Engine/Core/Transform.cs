@@ -313,6 +313,8 @@ public sealed class Transform : Component
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
 
+    internal List<Transform> ChildList => _children;
+
     public void DetachChildren()
     {
         foreach (var c in _children.ToArray()) c.SetParent(null);

@@ -11,6 +11,8 @@ namespace Scrapyard.Game;
 /// </summary>
 public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
 {
+    /// <summary>The arrival callback handed to every item, made once rather than per item.</summary>
+    [NotCloned] private Action<Collectable>? _collected;
     public const float InitialTrunkSize = 500f;
     public const float SuctionSoundSeconds = 0.5f;
 
@@ -66,7 +68,7 @@ public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
         if (!_triggerState) return;
         if (SuctionDebrisParticle && !SuctionDebrisParticle!.IsPlaying) SuctionDebrisParticle.Play();
         var item = other.GetComponent<Collectable>();
-        if (item is FoodJunk or Goods) item.CollectorTrigger(this, CollectedNewItem);
+        if (item is FoodJunk or Goods) item.CollectorTrigger(this, _collected ??= CollectedNewItem);
     }
 
     public Transform GetHolder() => Transform;

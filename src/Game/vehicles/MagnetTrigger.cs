@@ -10,6 +10,8 @@ namespace Scrapyard.Game;
 /// </summary>
 public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
 {
+    /// <summary>The arrival callback handed to every item, made once rather than per item.</summary>
+    [NotCloned] private Action<Collectable>? _collected;
     private readonly List<MetalJunk> _allCollectedItems = new();
     [NotCloned] private BoxCollider? _magnetVolume;
     [NotCloned] private MagnetVehicleTool? _magnetVehicleTool;
@@ -33,7 +35,7 @@ public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
     {
         if (!_triggerState) return;
         var item = other.GetComponent<Collectable>();
-        if (item is MetalJunk or Goods) item.CollectorTrigger(this, CollectedNewItem);
+        if (item is MetalJunk or Goods) item.CollectorTrigger(this, _collected ??= CollectedNewItem);
     }
 
     public Transform GetHolder() => Transform;

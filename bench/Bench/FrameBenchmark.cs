@@ -14,7 +14,12 @@ namespace Scrapyard.Bench;
 public sealed class FrameBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60f;
-    private const int WarmUpFrames = 300;
+    /// <summary>
+    /// A hundred seconds of play before measuring: the runtime first runs new code unoptimised and optimises what
+    /// stays hot only after a while, and a short warm-up measures that first code (several times slower, and
+    /// allocating as it settles) rather than the game's steady frame.
+    /// </summary>
+    private const int WarmUpFrames = 6000;
     private const int MeasuredFrames = 1800;
 
     public string Name => "frame";

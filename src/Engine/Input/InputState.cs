@@ -12,6 +12,8 @@ namespace Scrapyard.Engine;
 public sealed class InputState : IEngineSystem
 {
     private readonly List<Finger> _fingers = new();
+    /// <summary>Fingers lifted earlier, reused for the next touches so that touching allocates nothing.</summary>
+    private readonly Stack<Finger> _spareFingers = new();
     private readonly List<Touch> _touches = new();
     private readonly List<(KeyCode Key, bool Down)> _keyEvents = new();
     private readonly List<(KeyCode Key, bool Down)> _deferredKeyEvents = new();
@@ -60,8 +62,14 @@ public sealed class InputState : IEngineSystem
         var f = Find(fingerId);
         if (f is null || f.Published is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            if (f is not null) _fingers.Remove(f);
-            _fingers.Add(new Finger(fingerId, position));
+            if (f is not null)
+            {
+                _fingers.Remove(f);
+                _spareFingers.Push(f);
+            }
+            var finger = _spareFingers.TryPop(out var spare) ? spare : new Finger();
+            finger.Begin(fingerId, position);
+            _fingers.Add(finger);
             return;
         }
         f.Up = false;
@@ -111,7 +119,14 @@ public sealed class InputState : IEngineSystem
 
     private void AdvanceTouches()
     {
-        _fingers.RemoveAll(f => f.Published is TouchPhase.Ended or TouchPhase.Canceled);
+        int kept = 0;
+        for (int i = 0; i < _fingers.Count; i++)
+        {
+            var f = _fingers[i];
+            if (f.Published is TouchPhase.Ended or TouchPhase.Canceled) _spareFingers.Push(f);
+            else _fingers[kept++] = f;
+        }
+        _fingers.RemoveRange(kept, _fingers.Count - kept);
         _touches.Clear();
         foreach (var f in _fingers)
         {
@@ -167,13 +182,22 @@ public sealed class InputState : IEngineSystem
         return null;
     }
 
-    private sealed class Finger(int id, Vector2 position)
+    private sealed class Finger
     {
-        public int Id { get; } = id;
-        public Vector2 Position { get; set; } = position;
-        public Vector2 PublishedPosition { get; set; } = position;
+        public int Id { get; private set; }
+        public Vector2 Position { get; set; }
+        public Vector2 PublishedPosition { get; set; }
         public TouchPhase? Published { get; set; }
         public bool Up { get; set; }
         public bool Canceled { get; set; }
+
+        /// <summary>A new touch of <paramref name="id"/> at <paramref name="position"/>.</summary>
+        public void Begin(int id, Vector2 position)
+        {
+            Id = id;
+            Position = PublishedPosition = position;
+            Published = null;
+            Up = Canceled = false;
+        }
     }
 }

@@ -9,6 +9,8 @@ public sealed partial class PhysicsSystem
         collider.System = this;
         collider.PhysicsId = _nextId++;
         collider.SystemIndex = _colliders.Count;
+        // Made here, with the collider, so that its first contact in play allocates nothing.
+        collider.Touching ??= new List<Collider>(4);
         _colliders.Add(collider);
         collider.GameObject.OnLayerChanged += OnLayerChanged;
         Attach(collider, collider.FindRigidbody());

@@ -6,4 +6,4 @@ namespace Scrapyard.Engine;
 /// <param name="Position">The pointer now, in screen pixels.</param>
 /// <param name="PressPosition">Where the current press began.</param>
 /// <param name="Hit">The object of the top-most graphic under the pointer, if any.</param>
-public sealed record PointerEvent(Vector2 Position, Vector2 PressPosition, GameObject? Hit);
+public readonly record struct PointerEvent(Vector2 Position, Vector2 PressPosition, GameObject? Hit);

@@ -16,6 +16,8 @@ public sealed class Joystick : InputHandler
     private Vector2 _startPos;
     private Vector2 _deltaPos;
     private bool _firstTouch = true;
+    /// <summary>Made once: the stick is let go of again and again.</summary>
+    [NotCloned] private Action? _hidden;
 
     /// <summary>The canvas whose scale factor turns pixels into interface units.</summary>
     public Canvas? MainCanvas { get; set; }
@@ -74,7 +76,7 @@ public sealed class Joystick : InputHandler
             return;
         }
         Tween.Kill(CanvasGroup);
-        Tween.Fade(CanvasGroup, 0f, FadeDuration).OnComplete(() => GameObject.SetActive(false));
+        Tween.Fade(CanvasGroup, 0f, FadeDuration).OnComplete(_hidden ??= () => GameObject.SetActive(false));
     }
 
     /// <summary>The start panel is up again: the next touch starts the day.</summary>

@@ -11,8 +11,6 @@ namespace Scrapyard.Game;
 /// </summary>
 public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
 {
-    /// <summary>The arrival callback handed to every item, made once rather than per item.</summary>
-    [NotCloned] private Action<Collectable>? _collected;
     public const float InitialTrunkSize = 500f;
     public const float SuctionSoundSeconds = 0.5f;
 
@@ -24,6 +22,8 @@ public sealed class BlenderTrigger : Component, ICollector, ITriggerEnterHandler
     private float _activatedItemWeight;
     private float _trunkSize = InitialTrunkSize;
     private float _currentWeight;
+    /// <summary>The arrival callback handed to every item, made once rather than per item.</summary>
+    [NotCloned] private Action<Collectable>? _collected;
     private bool _triggerState;
 
     public BlenderModel? BlenderModel { get; set; }

@@ -10,13 +10,13 @@ namespace Scrapyard.Game;
 /// </summary>
 public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
 {
-    /// <summary>The arrival callback handed to every item, made once rather than per item.</summary>
-    [NotCloned] private Action<Collectable>? _collected;
     private readonly List<MetalJunk> _allCollectedItems = new();
     [NotCloned] private BoxCollider? _magnetVolume;
     [NotCloned] private MagnetVehicleTool? _magnetVehicleTool;
     [NotCloned] private CollectedJunkVolumeLimiter? _volumeLimiter;
     private bool _triggerState;
+    /// <summary>The arrival callback handed to every item, made once rather than per item.</summary>
+    [NotCloned] private Action<Collectable>? _collected;
 
     public CraneModel? CraneModel { get; set; }
 

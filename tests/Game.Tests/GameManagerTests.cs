@@ -45,6 +45,24 @@ public class GameManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_day_strip_key_is_a_developer_shortcut_like_the_others(bool cheat)
+    {
+        var keys = new FakeKeyInput();
+        using var run = new GameRun(cheat: cheat, keys: keys);
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        run.RunSeconds(5f);
+        Assert.False(UiQueueManager.InProcess);
+        keys.Pressed.Add(GameKey.P);
+        run.Host.RunFrames(1);
+        keys.Pressed.Clear();
+        Assert.Equal(cheat, UiQueueManager.InProcess);
+        if (cheat) Assert.Equal(InterfaceBuilder.ProgressionPriority, UiQueueManager.Current.Priority);
+    }
+
     [Fact]
     public void The_next_day_key_under_cheat_lets_the_day_be_ended_through_the_button()
     {

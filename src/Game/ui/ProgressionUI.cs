@@ -46,7 +46,8 @@ public sealed class ProgressionUI : Component
 
     protected override void Update()
     {
-        if (GameManager.Instance.KeyInput.WasPressed(GameKey.P)) Show();
+        var game = GameManager.Instance;
+        if (game.CHEAT && game.KeyInput.WasPressed(GameKey.P)) Show();
     }
 
     public void Show() => UiQueueManager.AddUiToQueue(Priority, OnShow, Hide);

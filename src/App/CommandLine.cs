@@ -1,9 +1,14 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using Scrapyard.Game;
 
 namespace Scrapyard.App;
 
-/// <summary>The executable's options, parsed with System.CommandLine; malformed input prints the problem and the usage.</summary>
+/// <summary>
+/// The executable's options, parsed with System.CommandLine. Malformed input prints the problem and a one-line
+/// pointer to --help (exit code 1); --help also lists the keys of the game and the exit codes.
+/// </summary>
 public static class CommandLine
 {
     public static RootCommand Build(Func<AppOptions, int> run, Func<WeighOptions, int> weigh, Func<IdsOptions, int>? ids = null)
@@ -61,7 +66,7 @@ public static class CommandLine
 
         var autoplay = new Option<bool>("--autoplay")
         {
-            Description = "A bot plays through the touch screen and the keys, with the soak checks on (turns on --cheat for the next-day key)",
+            Description = "A bot plays through the touch screen, with the soak checks on (the developer shortcuts only with --cheat)",
         };
         var days = new Option<int?>("--days") { Description = "With --autoplay: stop after N days", HelpName = "N", CustomParser = r => WholeNumber(r, "--days", 1) };
 
@@ -110,12 +115,16 @@ public static class CommandLine
         root.Validators.Add(r =>
         {
             bool bot = r.GetValue(autoplay);
-            // Whether an option was given, not its value: a malformed value is reported by the option itself.
-            if (r.GetResult(days) is not null && !bot) r.AddError("--days needs --autoplay");
+            // A malformed day count is reported by the option itself; "--days --autoplay" lost its --autoplay to it.
+            if (r.GetResult(days) is { } given && !bot && WellFormed(given)) r.AddError("--days needs --autoplay");
             if (bot && r.GetResult(scene) is not null) r.AddError("--autoplay plays the game and cannot be used with --scene");
             if (r.GetResult(scenario) is not null && r.GetResult(scene) is not null) r.AddError("--scenario and --scene each start something else; give one");
             if (r.GetResult(scenario) is not null && r.GetResult(days) is not null) r.AddError("--days counts the game's days; a scenario has none");
         });
+        foreach (var option in root.Options)
+        {
+            if (option.Action is HelpAction help) option.Action = new HelpWithKeysAction(help);
+        }
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
             parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay), parse.GetValue(days), parse.GetValue(scenario),
@@ -125,9 +134,30 @@ public static class CommandLine
 
     private static string? RemoteConfigPath(string? file) => file is null ? null : Path.GetFullPath(file);
 
+    public const string HelpPointer = "--help lists the options, the keys and the exit codes";
+
+    /// <summary>Runs what the command line asks for; a malformed one prints its problems and where to look, not the whole help.</summary>
+    public static int Invoke(ParseResult parse, InvocationConfiguration? configuration = null)
+    {
+        if (parse.Action is ParseErrorAction errors) errors.ShowHelp = false;
+        int rc = parse.Invoke(configuration);
+        if (parse.Action is ParseErrorAction)
+            (configuration?.Error ?? Console.Error).WriteLine(HelpPointer);
+        return rc;
+    }
+
+    private static bool WellFormed(System.CommandLine.Parsing.OptionResult result) =>
+        result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.AllowLeadingSign,
+            System.Globalization.CultureInfo.InvariantCulture, out _);
+
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string option, int minimum)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (text.StartsWith("--", StringComparison.Ordinal))
+        {
+            result.AddError($"{option} needs a whole number after it; \"{text}\" is an option of its own");
+            return null;
+        }
         if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
         {
             result.AddError($"{option} needs a whole number, not \"{text}\"");

@@ -12,7 +12,7 @@ public static class Program
     public const int ExitBadContent = 5;
     public const int ExitSoakFailed = 6;
 
-    public static int Main(string[] args) => CommandLine.Build(Run, WeighCommand.Run).Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Invoke(CommandLine.Build(Run, WeighCommand.Run).Parse(args));
 
     private static int Run(AppOptions options)
     {

@@ -26,11 +26,13 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_help_lists_the_scenarios()
+    public void The_help_lists_the_scenarios_the_keys_and_the_exit_codes()
     {
         var output = new StringWriter();
-        CommandLine.Build(_ => 0, _ => 0).Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Equal(0, CommandLine.Invoke(CommandLine.Build(_ => 0, _ => 0).Parse(["--help"]), new System.CommandLine.InvocationConfiguration { Output = output }));
         Assert.Contains("--scenario", output.ToString());
+        Assert.Contains("F12", output.ToString());
+        Assert.Contains("6  a soak check broke", output.ToString());
         foreach (var name in Scrapyard.Game.ScenarioStartup.Names) Assert.Contains(name, output.ToString());
     }
 
@@ -90,6 +92,7 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "Moon" }, "--scene: there is no test scene \"Moon\"; known: EngineTestScene, EffectsTestScene, InterfaceTestScene")]
     [InlineData(new[] { "--frames" }, "--frames")]
     [InlineData(new[] { "--days", "3" }, "--days needs --autoplay")]
+    [InlineData(new[] { "--days", "--autoplay" }, "--days needs a whole number after it; \"--autoplay\" is an option of its own")]
     [InlineData(new[] { "--autoplay", "--days", "0" }, "--days must be 1 or more, not 0")]
     [InlineData(new[] { "--autoplay", "--scene", "EngineTestScene" }, "--autoplay plays the game and cannot be used with --scene")]
     [InlineData(new[] { "--scenario", "moon" }, "--scenario: there is no scenario \"moon\"; known: crash")]
@@ -105,9 +108,12 @@ public class CommandLineTests
         }, _ => 0).Parse(args);
         Assert.Contains(parse.Errors, e => e.Message.Contains(message));
         var output = new StringWriter();
-        int rc = parse.Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
-        Assert.NotEqual(0, rc);
+        int rc = CommandLine.Invoke(parse, new System.CommandLine.InvocationConfiguration { Output = output, Error = output });
+        Assert.Equal(1, rc);
         Assert.False(ran);
-        Assert.Contains("Usage:", output.ToString());
+        Assert.Single(parse.Errors);
+        // The problem and a pointer to the help, not the whole help.
+        Assert.EndsWith(CommandLine.HelpPointer + Environment.NewLine, output.ToString());
+        Assert.DoesNotContain("Options:", output.ToString());
     }
 }

@@ -125,6 +125,21 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_video_that_pays_at_once_is_reported_clicked_before_watched()
+    {
+        using var run = new GameRun(cheat: true, content: GameRun.EmptyDays());
+        run.RunUntilStartPanel();
+        LevelProgress.AddToJunkCounter(Items.Make<MetalJunk>(25f));
+        run.Game.StartPlayDay();
+        run.Game.OnNextButton();
+        run.RunSeconds(1f);
+        run.Ui.EndDayPanel!.OnTakeButton();
+
+        var events = run.AnalyticsLines.Where(l => l.Contains("RV_Money_Left", StringComparison.Ordinal)).Select(l => l[(l.LastIndexOf(':') + 1)..]);
+        Assert.Equal(["Showed", "Clicked", "Watched"], events);
+    }
+
+    [Fact]
     public void Taking_the_money_left_pays_it_after_the_rewarded_video()
     {
         using var run = new GameRun(content: GameRun.EmptyDays());

@@ -37,6 +37,19 @@ public class ServicesTests
     }
 
     [Fact]
+    public void An_upgrade_button_is_reported_shown_when_it_turns_into_its_video_form_not_on_every_money_change()
+    {
+        using var folder = new TempFolder();
+        using var host = Host(folder);
+        var row = new GameObject("row").AddComponent<UpgradeElementUI>();
+        row.SetDescription("增加功率/Power");
+        for (int change = 0; change < 5; change++) row.SwitchToRV(true);
+        row.SwitchToRV(false);
+        row.SwitchToRV(true);
+        Assert.Equal(2, Lines(folder).Count(l => l.EndsWith("Monetization:RV_Power:Showed", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_full_analytics_log_is_kept_as_the_older_one_and_a_new_log_begins()
     {
         using var folder = new TempFolder();

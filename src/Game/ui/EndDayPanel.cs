@@ -41,9 +41,10 @@ public sealed class EndDayPanel : UIPanel
     /// <summary>The take button: the money is paid when the video pays out.</summary>
     public void OnTakeButton()
     {
-        Ads.Instance.ShowReward(OnRewardWatched);
+        // Clicked is reported before the video, which may pay (and report Watched) at once.
         if (!_rvClicked) Analytics.RVButtonEvent(RewardName, RVButtonState.Clicked);
         _rvClicked = true;
+        Ads.Instance.ShowReward(OnRewardWatched);
         Haptic.Light();
     }
 

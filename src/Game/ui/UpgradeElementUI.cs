@@ -125,13 +125,19 @@ public class UpgradeElementUI : Component
         Widgets?.Show(this);
     }
 
+    /// <summary>
+    /// Turns the button into its video form or back. "Showed" is reported when it turns into the video form,
+    /// not on every money change that keeps it there.
+    /// </summary>
     public void SwitchToRV(bool rv)
     {
+        bool turning = rv && !RVShown;
         RVShown = rv;
         if (rv)
         {
             Interactable = HasButton;
             Widgets?.Show(this);
+            if (!turning) return;
             _rvButtonClickReady = true;
             Analytics.RVButtonEvent(UpgradeName, RVButtonState.Showed);
         }

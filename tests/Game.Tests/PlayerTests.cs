@@ -61,7 +61,7 @@ public class PlayerTests
         Assert.False(Parking.Instance.FoodShredderInUse);
         Assert.True(Crane.ParkingLot!.EmptyParkingLot is false && !Crane.ParkingLot.Barrier!.ActiveSelf);
         Assert.False(run.Ui.VehicleSelectPanel!.ChoiceEnabled);
-        Assert.Equal([run.Game.GoldMoney!], run.Ui.SecondCurrencyPanel!.Currencies);
+        Assert.Equal([typeof(GoldMoney)], run.Ui.SecondCurrencyPanel!.ElementsUI.Select(e => e.Type));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class PlayerTests
         Assert.True(Parking.Instance.FoodShredderInUse);
         Assert.False(player.SawDriver!.IsReadyToPlay);
         Assert.True(run.Ui.VehicleSelectPanel!.ChoiceEnabled);
-        Assert.Equal(player.AvailableCurrencies, run.Ui.SecondCurrencyPanel!.Currencies);
+        Assert.Equal(player.AvailableCurrencies.Select(c => c.GetType()), run.Ui.SecondCurrencyPanel!.ElementsUI.Select(e => e.Type));
     }
 
     [Fact]

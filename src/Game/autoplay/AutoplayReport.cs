@@ -27,7 +27,6 @@ public sealed class AutoplayReport
         VehicleSwitches = bot.VehicleSwitches;
         VehiclesPerDay = bot.Vehicles.ToString();
         TutorialSteps = bot.Tutorial.ToString();
-        TutorialStepsOpen = bot.Tutorial.Played.Count(p => !bot.Tutorial.Passed.Contains(p.Type));
         OffersTaken = bot.OffersTaken;
         OffersDeclined = bot.OffersDeclined;
         AdsClosed = bot.AdsClosed;
@@ -61,9 +60,6 @@ public sealed class AutoplayReport
 
     /// <summary>The tutorial steps that played, day by day, and whether each was passed ("1 CollectJunk passed, ...").</summary>
     public string TutorialSteps { get; }
-
-    /// <summary>Steps that played and were not passed by the end of the run.</summary>
-    public int TutorialStepsOpen { get; }
     public int OffersTaken { get; }
     public int OffersDeclined { get; }
     public int AdsClosed { get; }

@@ -4,17 +4,17 @@ using Scrapyard.Engine;
 namespace Scrapyard.Game;
 
 /// <summary>
-/// What the bot saw of the tutorial: each step that played, in order, and whether its kind was then marked
-/// passed. It reads the tutorial's state once a frame and never calls into it.
+/// What the bot saw of the tutorial: each step that played, in order, with its day and whether it was passed
+/// while it played. It reads the tutorial's state once a frame and never calls into it.
 /// </summary>
 public sealed class BotTutorial
 {
-    private readonly List<(int Day, TutorController.TutorType Type)> _played = new();
+    private readonly List<(int Day, TutorController.TutorType Type, bool Passed)> _played = new();
     private readonly List<TutorController.TutorType> _passed = new();
     private TutorTask? _lastSeen;
 
-    /// <summary>The steps that played, with the day they played on.</summary>
-    public IReadOnlyList<(int Day, TutorController.TutorType Type)> Played => _played;
+    /// <summary>The steps that played, with their day and whether they were passed while they played.</summary>
+    public IReadOnlyList<(int Day, TutorController.TutorType Type, bool Passed)> Played => _played;
 
     /// <summary>The kinds passed while the bot played, in the order they were passed.</summary>
     public IReadOnlyList<TutorController.TutorType> Passed => _passed;
@@ -25,17 +25,22 @@ public sealed class BotTutorial
 
     public void Note()
     {
+        // The last step noted is the one that played until now: passed once its kind's key holds 1, looked at
+        // every frame and once more when the next step (or the day's end) takes its place.
+        CheckLast();
         var current = TutorController.Instance.Current;
-        if (current is not null && !ReferenceEquals(current, _lastSeen))
-        {
-            _lastSeen = current;
-            _played.Add((LevelController.Instance.CurrentLevel(), current.Type));
-        }
-        for (int i = 0; i < _played.Count; i++)
-        {
-            var type = _played[i].Type;
-            if (!_passed.Contains(type) && Prefs.GetInt(TutorTask.KeyOf(type)) == 1) _passed.Add(type);
-        }
+        if (ReferenceEquals(current, _lastSeen)) return;
+        _lastSeen = current;
+        if (current is not null) _played.Add((LevelController.Instance.CurrentLevel(), current.Type, false));
+    }
+
+    private void CheckLast()
+    {
+        if (_played.Count == 0 || _played[^1].Passed) return;
+        var type = _played[^1].Type;
+        if (Prefs.GetInt(TutorTask.KeyOf(type)) != 1) return;
+        _played[^1] = _played[^1] with { Passed = true };
+        if (!_passed.Contains(type)) _passed.Add(type);
     }
 
     /// <summary>"1 CollectJunk passed, 1 DropToShredder passed, 2 Upgrade open"; empty when no step played.</summary>
@@ -45,8 +50,8 @@ public sealed class BotTutorial
         for (int i = 0; i < _played.Count; i++)
         {
             if (b.Length > 0) b.Append(", ");
-            var (day, type) = _played[i];
-            b.Append(day).Append(' ').Append(type).Append(_passed.Contains(type) ? " passed" : " open");
+            var (day, type, passed) = _played[i];
+            b.Append(day).Append(' ').Append(type).Append(passed ? " passed" : " open");
         }
         return b.ToString();
     }

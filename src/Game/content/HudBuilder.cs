@@ -5,7 +5,8 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// The heads-up widgets over the gameplay screen: the load notices (enough, full, overload with its countdown)
-/// below the day's bar, laid out for the 540 x 960 screen.
+/// below the day's bar, and the column of second-currency badges at the left edge, laid out for the
+/// 540 x 960 screen.
 /// </summary>
 public static class HudBuilder
 {
@@ -32,6 +33,31 @@ public static class HudBuilder
         overload.TimerText = UiKit.Text(UiKit.Rect(rect.Transform, "Timer", UiKit.Bottom, new(20, -44), new(160, 48)), "00:10",
             UiPalette.BodySize + 6f, OverloadRed);
         manager.OverloadIndicatorUI = overload;
+    }
+
+    public static SecondCurrencyPanel SecondCurrency(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, "SecondCurrencyPanel", UiKit.TopLeft, new(0, -250), new(220, 200));
+        var panel = rect.GameObject.AddComponent<SecondCurrencyPanel>();
+        panel.RectContent = rect;
+
+        var badge = UiKit.Rect(rect.Transform, "BadgeTemplate", UiKit.TopLeft, Vector2.Zero, new(220, 84));
+        // The pill reaches past the screen's edge, so only its right end is rounded on screen.
+        var content = UiKit.Rect(badge.Transform, "Content", new(0f, 0.5f), new(SecondCurrencyElementUI.HiddenX, 0), new(200, 80), new(0f, 0.5f));
+        UiKit.Image(UiKit.Rect(content.Transform, "Back", new(0f, 0.5f), new(-40, 0), new(230, 80), new(0f, 0.5f)), UiPalette.PanelShade, UiKit.Rounded(36f));
+        var icon = UiKit.Image(UiKit.Rect(content.Transform, "Icon", new(0f, 0.5f), new(16, 0), new(64, 64), new(0f, 0.5f)), Color.White);
+        var count = UiKit.Text(UiKit.Rect(content.Transform, "Count", new(0f, 0.5f), new(88, 0), new(96, 70), new(0f, 0.5f)), "0",
+            UiPalette.BodySize + 8f, UiPalette.Cream);
+        var upgrade = UiKit.Image(UiKit.Rect(content.Transform, "Upgrade", new(0f, 0.5f), new(104, 0), new(64, 64), new(0f, 0.5f)), Color.White, UiArt.UpgradeSign);
+        upgrade.GameObject.SetActive(false);
+        var element = badge.GameObject.AddComponent<SecondCurrencyElementUI>();
+        element.RectContent = content;
+        element.IconImage = icon;
+        element.Txt = count;
+        element.UpgradeImage = upgrade;
+        badge.GameObject.SetActive(false);
+        panel.Template = element;
+        return panel;
     }
 
     private static T Notice<T>(Transform parent, string name, Color color, Sprite icon, string text, out RectTransform rect)

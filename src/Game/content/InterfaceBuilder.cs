@@ -36,8 +36,7 @@ public static class InterfaceBuilder
 
         manager.TopLeftButtons = UiKit.Group(UiKit.Rect(t, "TopLeftButtons", UiKit.TopLeft, new(16, -130), new(200, 80)), 0f);
         manager.Money = MoneyCounter(t);
-        manager.SecondCurrencyPanel = UiKit.Rect(t, "SecondCurrencyPanel", UiKit.TopRight, new(-16, -196), new(200, 120))
-            .GameObject.AddComponent<SecondCurrencyPanel>();
+        manager.SecondCurrencyPanel = HudBuilder.SecondCurrency(t);
         HudBuilder.Indicators(t, manager);
         manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         NextDayButton(t);

@@ -9,7 +9,7 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class TutorPointBuilder
 {
-    public const float TextHeight = 3.4f;
+    public const float TextHeight = 2.6f;
 
     private static readonly Material Ring = new("TutorRing", SurfaceType.Unlit) { Color = new Color(0.18f, 0.85f, 0.35f) };
     private static readonly Material Beam = new("TutorBeam", SurfaceType.Unlit)

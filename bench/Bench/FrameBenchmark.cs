@@ -52,7 +52,7 @@ public sealed class FrameBenchmark : IBenchmark
         }
     }
 
-    private static (int Location, int Day, int Items) DensestDay(GameContent content)
+    internal static (int Location, int Day, int Items) DensestDay(GameContent content)
     {
         var best = (Location: 0, Day: 0, Items: -1);
         for (int l = 0; l < content.Locations.Length; l++)

@@ -29,7 +29,9 @@ public sealed class RaylibPlatform : IDisposable
         if (DisplayProbe.Problem() is { } problem)
             throw new InvalidOperationException($"could not open a window: {problem} (use --headless to run without one)");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = (options.Resizable ? ConfigFlags.ResizableWindow : 0) | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0);
+        // The window itself is never multisampled: the renderer draws into a multisampled target of its own
+        // when the graphics profile asks, so that a cheaper profile can drop it while the game runs.
+        var flags = options.Resizable ? ConfigFlags.ResizableWindow : 0;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
@@ -40,7 +42,7 @@ public sealed class RaylibPlatform : IDisposable
         Input = InputState.Install(host);
         _rawInput = new RaylibInput(Input, RenderWorld.Of(host));
         host.AddSystem(_rawInput);
-        Renderer = new RaylibRenderer(host);
+        Renderer = new RaylibRenderer(host, options.Antialiasing);
         host.AddSystem(Renderer);
         EffectsDrawSystem.Ensure(host);
         Overlay = new FrameTimeOverlay(Renderer);

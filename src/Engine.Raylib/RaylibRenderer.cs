@@ -26,10 +26,11 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private ShadowMap? _shadowMap;
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
     private bool _shadowsThisFrame;
+    private readonly MultisampleTarget? _multisample;
     private string? _screenshotPath;
     private bool _disposed;
 
-    public RaylibRenderer(EngineHost host)
+    public RaylibRenderer(EngineHost host, bool multisampling = true)
     {
         _host = host;
         _builtIn = new ShaderPair(ShaderSources.SurfaceVertexBody, ShaderSources.SurfaceFragment);
@@ -38,7 +39,15 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         _material = Rl.LoadMaterialDefault();
         _context = new DrawContext(this);
         BindShadowSampler(_builtIn);
+        _multisample = multisampling ? MultisampleTarget.TryCreate(4) : null;
+        Log.Info($"renderer: {GlInfo.Describe()}; {(_multisample is { } m ? $"{m.Samples}x multisampling when the profile asks for it" : "no multisampling")}");
     }
+
+    /// <summary>Samples per pixel of the multisampled target (0 when there is none).</summary>
+    public int MultisampleSamples => _multisample?.Samples ?? 0;
+
+    /// <summary>Whether the last frame's 3D part was drawn multisampled.</summary>
+    public bool MultisampledThisFrame { get; private set; }
 
     /// <summary>The texture unit the shadow map is bound to while surfaces are drawn.</summary>
     public const int ShadowTextureSlot = 10;
@@ -109,13 +118,17 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
 
         Rl.BeginDrawing();
         var bg = camera?.BackgroundColor ?? world.BackgroundColor;
+        MultisampledThisFrame = false;
         if (camera is not null && w > 0 && h > 0)
         {
             _queue.Build(world, camera, _host.Time.FrameCount);
             _shadowsThisFrame = world.ShadowsOn && _queue.ShadowCasters.Count > 0;
             if (_shadowsThisFrame) DrawShadowMap(world);
             Rl.ClearBackground(ToRaylib(bg));
+            MultisampledThisFrame = world.Multisampling && _multisample is not null && _multisample.Begin(w, h);
+            if (MultisampledThisFrame) Rl.ClearBackground(ToRaylib(bg));
             Draw3D(world, camera);
+            if (MultisampledThisFrame) _multisample!.End();
         }
         else
         {
@@ -339,6 +352,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         _meshes.Dispose();
         Textures.Dispose();
         _shadowMap?.Dispose();
+        _multisample?.Dispose();
         _builtIn.Dispose();
         foreach (var pair in _custom.Values) pair.Dispose();
         _depth.Dispose();

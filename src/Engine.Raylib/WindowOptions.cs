@@ -11,6 +11,6 @@ public sealed class WindowOptions
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Smooths edges with 4x multisampling where the driver offers it.</summary>
+    /// <summary>Smooths edges with 4x multisampling where the driver offers it and the graphics profile asks for it.</summary>
     public bool Antialiasing { get; init; } = true;
 }

@@ -30,6 +30,8 @@ public sealed class ParticleEffect : Renderer
     [NotCloned] private double _cycleTime;
     [NotCloned] private double _rateClock;
     [NotCloned] private long _rateEmitted;
+    [NotCloned] private float _densityCarry;
+    [NotCloned] private float _density = 1f;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 5f;
@@ -141,6 +143,7 @@ public sealed class ParticleEffect : Renderer
     public void Emit(int count)
     {
         _rand ??= new Rand(EngineHost.Current.Random.Range(int.MinValue, int.MaxValue));
+        _density = RenderWorld.Current.ParticleDensity;
         EnsureCapacity();
         for (int i = 0; i < count && _count < _particles!.Length; i++) Spawn();
     }
@@ -240,6 +243,7 @@ public sealed class ParticleEffect : Renderer
 
     private void EmitForStep(float dt)
     {
+        _density = RenderWorld.Current.ParticleDensity;
         double start = _cycleTime;
         double end = start + dt;
         double duration = Math.Max(Duration, 1e-4f);
@@ -277,6 +281,13 @@ public sealed class ParticleEffect : Renderer
     private void Spawn()
     {
         if (_count >= _particles!.Length) return;
+        // A thinner density skips spawns evenly; at full density every spawn happens and no random number changes.
+        if (_density < 1f)
+        {
+            _densityCarry += _density;
+            if (_densityCarry < 1f) return;
+            _densityCarry -= 1f;
+        }
         var rand = _rand!;
         Shape.Sample(rand, out var position, out var direction);
         var velocity = direction * StartSpeed.Evaluate(rand);

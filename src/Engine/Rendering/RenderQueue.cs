@@ -42,6 +42,8 @@ public sealed class RenderQueue
         ShadowCentre = camPos + camera.Transform.Forward * ShadowRadius;
         var shadowBox = new Bounds(ShadowCentre, new Vector3(ShadowRadius * 1.2f));
         int mask = camera.CullingMask;
+        var casterRoot = world.ShadowCasterRoot;
+        if (casterRoot is not null && casterRoot.GameObject.IsDestroyed) casterRoot = null;
 
         foreach (var r in world.Renderers)
         {
@@ -50,7 +52,7 @@ public sealed class RenderQueue
             if (!Layers.InMask(r.GameObject.Layer, mask)) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transform(m);
-            if (shadows && r.CastShadows && bounds.Intersects(shadowBox)) AddCaster(mesh, m);
+            if (shadows && r.CastShadows && bounds.Intersects(shadowBox) && (casterRoot is null || r.Transform.IsChildOf(casterRoot))) AddCaster(mesh, m);
             bool visible = frustum.Intersects(bounds);
             r.IsVisible = visible;
             if (!visible)
@@ -64,7 +66,7 @@ public sealed class RenderQueue
         foreach (var d in world.ImmediateDraws(frame))
         {
             var bounds = d.Mesh.Bounds.Transform(d.World);
-            if (shadows && d.CastShadows && bounds.Intersects(shadowBox)) AddCaster(d.Mesh, d.World);
+            if (shadows && d.CastShadows && casterRoot is null && bounds.Intersects(shadowBox)) AddCaster(d.Mesh, d.World);
             if (!frustum.Intersects(bounds))
             {
                 CulledCount++;

@@ -52,6 +52,15 @@ public sealed class RenderWorld
     /// <summary>Side of the square shadow map in texels.</summary>
     public int ShadowResolution { get; set; } = 2048;
 
+    /// <summary>When set, only renderers under this object cast shadows (a cheap profile keeps the player's vehicle's).</summary>
+    public Transform? ShadowCasterRoot { get; set; }
+
+    /// <summary>Edges smoothed by the window's multisampling, where the window has it.</summary>
+    public bool Multisampling { get; set; } = true;
+
+    /// <summary>Share of the particles the effects emit, 0 to 1.</summary>
+    public float ParticleDensity { get; set; } = 1f;
+
     public MaterialProperties Globals { get; } = new();
 
     /// <summary>Named surface shaders the game brings along; the backend compiles each on first use.</summary>

@@ -40,8 +40,8 @@ public static class InterfaceBuilder
         HudBuilder.Indicators(t, manager);
         manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         NextDayButton(t);
-        manager.SettingsUI = SettingsBuilder.Settings(t, manager.GameplayPanel);
         TaskPanelBuilder.Build(t, manager.Money?.GetComponent<RectTransform>());
+        manager.SettingsUI = SettingsBuilder.Settings(t, manager.GameplayPanel);
         manager.Fade = UiKit.Image(UiKit.Stretch(t, "Fade"), Color.Black with { A = 0f });
         manager.NativeReview = SettingsBuilder.Review(t);
         manager.ConsentScreen = SettingsBuilder.Consent(t);

@@ -46,6 +46,12 @@ public static class MainSceneBuilder
         game.BlueMoney = AddCurrency<BlueMoney>(wallet, "BlueMoney", UiArt.BlueBolt);
 
         var player = Add<Player>(managers);
+        var graphics = Add<AdaptiveGraphics>(managers);
+        var graphicsContent = GraphicsContent.Default;
+        graphics.MeasurePeriod = graphicsContent.MeasurePeriod;
+        graphics.SlowFramerate = graphicsContent.SlowFramerate;
+        graphics.GraphicsProfiles.AddRange(graphicsContent.Profiles);
+        graphics.IsMeasuring = AdaptiveGraphics.DuringPlay;
         var parking = Add<Parking>(managers);
         var tasks = Add<TaskManager>(managers);
         tasks.NextDayButton = game.NextDayButton;

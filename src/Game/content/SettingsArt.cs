@@ -35,9 +35,9 @@ public static class SettingsArt
 
     private static void PaintGear(SpritePainter p)
     {
-        for (int i = 0; i < 8; i++) p.Box(p.Center, new(12, 56), 4, Color.White, i * 22.5f);
-        p.Circle(p.Center, 42, Color.White);
-        p.Circle(p.Center, 18, UiPalette.Ink);
+        for (int i = 0; i < 4; i++) p.Box(p.Center, new(11, 58), 3, Color.White, i * 45f);
+        p.Circle(p.Center, 40, Color.White);
+        p.Circle(p.Center, 17, UiPalette.Ink);
     }
 
     private static void PaintSpeaker(SpritePainter p, bool on)

@@ -19,7 +19,7 @@ public static class SettingsBuilder
         UiKit.Image(dim, UiPalette.PanelShade, catchesPointer: true);
         dim.GameObject.AddComponent<Button>().OnClick += settings.Hide;
 
-        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 40), new(440, 560));
+        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 40), new(440, SettingsUI.CardHeight));
         UiKit.Image(card, UiPalette.Panel, UiKit.Rounded(28f), catchesPointer: true);
         UiKit.Text(UiKit.Rect(card.Transform, "Title", UiKit.Top, new(0, -20), new(400, 70)), "Settings", UiPalette.HeadlineSize, UiPalette.Cream);
         settings.BtnClose = UiKit.IconButton(card.Transform, "Close", UiKit.TopRight, new(-12, -12), new(76, 76), UiPalette.Decline, UiArt.Cross);
@@ -39,6 +39,7 @@ public static class SettingsBuilder
         settings.GoldButton = UiKit.IconButton(cheats.Transform, "Gold", UiKit.Bottom, new(0, 0), new(110, 100), UiPalette.Decline, UiArt.GoldBolt);
         settings.BlueButton = UiKit.IconButton(cheats.Transform, "Blue", UiKit.Bottom, new(130, 0), new(110, 100), UiPalette.Decline, UiArt.BlueBolt);
         settings.CheatButtons = cheats.GameObject;
+        settings.Card = card;
         rect.GameObject.SetActive(false);
 
         var parent = gameplay.Transform;

@@ -24,7 +24,8 @@ public static class VehicleSceneBuilder
         player.SpawnPoint = GameObject.Create("SpawnPoint", null, SpawnPosition).Transform;
         player.ArrowIndicator = ArrowBuilder.Build();
 
-        var drivers = new GameObject("Drivers", managers.Transform);
+        // The player's vehicles live under the drivers: a profile without shadows keeps theirs.
+        var drivers = new GameObject("Drivers", managers.Transform) { Tag = AdaptiveGraphics.PlayerTag };
         // The crane and the blender park at the ends of the row, beside their shredders: their open lots lead
         // to the delivery zones behind the row.
         var crane = Driver<CraneDriver>(drivers, DriverType.Crane, area, parking, game.GoldMoney, 0);

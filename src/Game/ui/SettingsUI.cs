@@ -13,6 +13,10 @@ public sealed class SettingsUI : Component
     public const string VibroKey = "Settings.Vibro";
     public const float FadeDuration = 0.3f;
 
+    /// <summary>Height of the card with the developer buttons; without them it is shorter by their row.</summary>
+    public const float CardHeight = 560f;
+    public const float CheatRowHeight = 170f;
+
     [NotCloned] private bool _loaded;
     [NotCloned] private bool _shown;
 
@@ -25,6 +29,9 @@ public sealed class SettingsUI : Component
     public Sprite? VibroOff { get; set; }
     public Sprite? SoundOn { get; set; }
     public Sprite? SoundOff { get; set; }
+
+    /// <summary>The card the toggles sit on.</summary>
+    public RectTransform? Card { get; set; }
 
     /// <summary>The development buttons' group, shown only with the developer shortcuts on.</summary>
     public GameObject? CheatButtons { get; set; }
@@ -66,6 +73,7 @@ public sealed class SettingsUI : Component
         if (BtnClose is not null) BtnClose.OnClick += Hide;
         bool cheat = GameManager.Instance.CHEAT;
         CheatButtons?.SetActive(cheat);
+        if (Card is not null) Card.SizeDelta = Card.SizeDelta with { Y = cheat ? CardHeight : CardHeight - CheatRowHeight };
         if (!cheat) return;
         if (ResetButton is not null) ResetButton.OnClick += ResetProgress;
         if (GoldButton is not null) GoldButton.OnClick += AddGold;

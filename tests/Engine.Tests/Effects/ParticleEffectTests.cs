@@ -41,6 +41,27 @@ public class ParticleEffectTests
         Assert.Equal(expected, fx.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.5f, 25)]
+    [InlineData(0.4f, 20)]
+    [InlineData(0f, 0)]
+    public void AThinnerParticleDensityEmitsThatShareOfTheRateAndTheBursts(float density, int expected)
+    {
+        using var host = NewHost();
+        QualitySettings.ParticleDensity = density;
+        var fx = NewEffect(fx =>
+        {
+            fx.Duration = 2f;
+            fx.RateOverTime = 10f;
+            fx.Bursts.Add(new ParticleBurst(0f, 30));
+        });
+
+        host.RunFrames(120);
+
+        Assert.Equal(expected, fx.ParticleCount);
+    }
+
     [Fact]
     public void RepeatedBurstsFireOncePerCycle()
     {

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Scrapyard.Engine;
+using Scrapyard.Engine.Raylib;
+using Scrapyard.Game;
+
+namespace Scrapyard.Bench;
+
+/// <summary>
+/// The densest day in the real window (540 x 960, multisampled like the game's richest profile; no frame cap),
+/// with the autoplay bot driving: the median and 99th percentile of the whole frame's wall time (update, drawing
+/// and the buffer swap) for each graphics profile, cheapest first, and the frame rate of the median. Needs a
+/// display: run it under xvfb-run on a machine without one.
+/// </summary>
+public sealed class WindowBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 600;
+
+    public string Name => "window";
+
+    public bool Run(TextWriter output)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            output.WriteLine($"skipped: {problem}; run it under xvfb-run");
+            return true;
+        }
+        var content = GameContent.Load();
+        var (location, day, items) = FrameBenchmark.DensestDay(content);
+        var folder = Directory.CreateTempSubdirectory("scrapyard-bench-");
+        try
+        {
+            var store = SettingsStore.InMemory();
+            store.SetInt(LevelController.CurrentLocationIndexKey, location);
+            store.SetInt(LevelController.NextLocationIndexKey, (location + 1) % content.Locations.Length);
+            store.SetInt(LevelController.CurrentDayKey, day);
+            store.SetInt(Ads.ConsentKey, 1);
+            using var host = new EngineHost(new EngineOptions { Settings = store, App = new AppServices(folder.FullName), RandomSeed = 1 });
+            host.Time.TargetFrameRate = 100_000;
+            using var platform = new RaylibPlatform(host);
+            GameStartup.Install(host, new GameOptions { Cheat = true, KeyInput = new EngineKeyInput(), Content = content });
+            using var session = AutoplaySession.Install(host, new AutoplaySettings { DaySeconds = float.MaxValue });
+            if (!host.RunUntil(() => session.Bot.DaysStarted > 0, 60 * 60, Frame) || AdaptiveGraphics.Instance is not { } graphics)
+            {
+                output.WriteLine("the day did not start: no figures");
+                return false;
+            }
+            graphics.IsMeasuring = static () => false;
+            output.WriteLine($"{content.Locations[location].Scene} day {day + 1}, {items} items; multisampling {platform.Renderer.MultisampleSamples}x where a profile asks; " +
+                             $"{WarmUpFrames} frames of warm-up and {MeasuredFrames} measured per profile");
+            output.WriteLine($"{"profile",-8} {"median ms",10} {"p99 ms",8} {"median fps",11} {"draw calls",11}");
+            for (int i = 0; i < graphics.GraphicsProfiles.Count; i++)
+            {
+                graphics.SelectProfile(i, "benchmarked");
+                host.RunFrames(WarmUpFrames, Frame);
+                var ticks = new List<long>(MeasuredFrames);
+                for (int f = 0; f < MeasuredFrames; f++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    host.Step(Frame);
+                    ticks.Add(Stopwatch.GetTimestamp() - start);
+                }
+                ticks.Sort();
+                double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
+                double median = Ms(ticks[ticks.Count / 2]), p99 = Ms(ticks[(int)Math.Ceiling(ticks.Count * 0.99) - 1]);
+                output.WriteLine($"{graphics.GraphicsProfiles[i].Name,-8} {median,10:F2} {p99,8:F2} {1000.0 / median,11:F1} {platform.Renderer.DrawCalls,11}");
+            }
+            return true;
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}

@@ -35,6 +35,7 @@ public sealed class AutoplayReport
         Exceptions = monitor.ExceptionCount;
         ItemsSkipped = bot.TargetsSkipped;
         LiveObjects = monitor.LastObjectCount;
+        WagonDeliveries = RailwayStats.Of().Deliveries;
         Failures = monitor.Failures.ToArray();
     }
 
@@ -68,6 +69,7 @@ public sealed class AutoplayReport
     public int Exceptions { get; }
     public int ItemsSkipped { get; }
     public int LiveObjects { get; }
+    public int WagonDeliveries { get; }
     public IReadOnlyList<string> Failures { get; }
 
     public int MoneyEarned => MoneyFromCoins + MoneyFromRewards + MoneyFromTasks;
@@ -89,6 +91,7 @@ public sealed class AutoplayReport
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; task list opened {TaskListOpened}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}"));
         Line("  tutorial steps: " + (TutorialSteps.Length == 0 ? "none played" : TutorialSteps));
+        Line(string.Create(c, $"  wagon deliveries {WagonDeliveries}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);

@@ -220,7 +220,7 @@ public sealed class BotRoute
     private (Vector3 Point, float StopDistance)? Delivery(BotVehicle vehicle, bool anyLoad = false)
     {
         double now = Now;
-        if (vehicle.Load <= 0f || DropSpot(vehicle.Food) is not { } spot)
+        if (vehicle.Load <= 0f || DropSpot(vehicle.Food, vehicle.Position) is not { } spot)
         {
             _atDropSince = double.NaN;
             return null;
@@ -276,16 +276,34 @@ public sealed class BotRoute
     }
 
     /// <summary>The middle of the delivery zone of the vehicle's shredder, when it is in today's yard (looked up once a second).</summary>
-    private Vector3? DropSpot(bool food)
+    private Vector3? DropSpot(bool food, Vector3 origin)
     {
-        if (Now < _dropSpotCheckedAt + 1.0 && food == _dropZoneFood && (_dropZone is null || _dropZone)) return _dropSpot;
+        if (Now < _dropSpotCheckedAt + 1.0 && food == _dropZoneFood && (_dropZone is null || Open(_dropZone))) return _dropSpot;
         _dropSpotCheckedAt = Now;
         _dropZoneFood = food;
-        _dropZone = food ? GameObject.FindFirstObjectOfType<FoodShredderZone>() : GameObject.FindFirstObjectOfType<MetalShredderZone>();
+        _dropZone = NearestOpenZone(food ? GameObject.FindObjectsOfType<FoodShredderZone>() : GameObject.FindObjectsOfType<MetalShredderZone>(), origin);
         var volume = _dropZone?.GetComponent<BoxCollider>();
         _dropSpot = _dropZone is null ? null : _dropZone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
         return _dropSpot;
     }
+
+    /// <summary>The nearest delivery zone that takes a load now: a shredder's, or a railway wagon's waiting at its station.</summary>
+    private static Component? NearestOpenZone(Component[] zones, Vector3 origin)
+    {
+        Component? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var zone in zones)
+        {
+            if (!Open(zone)) continue;
+            var volume = zone.GetComponent<BoxCollider>()!;
+            float d = Vector3.Distance(zone.Transform.TransformPoint(volume.Center) with { Y = 0f }, origin with { Y = 0f });
+            if (d < bestDistance) (best, bestDistance) = (zone, d);
+        }
+        return best;
+    }
+
+    private static bool Open(Component zone) =>
+        zone && zone.GameObject.ActiveInHierarchy && zone.GetComponent<BoxCollider>() is { Enabled: true };
 
     /// <summary>A point well outside the upgrade zone while the vehicle is still near it: the day is never left standing there.</summary>
     public static (Vector3 Point, float StopDistance)? OutOfZone(BotVehicle vehicle)

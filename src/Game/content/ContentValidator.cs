@@ -54,6 +54,7 @@ internal static class ContentValidator
             if (loc.Days.Length == 0) Fail(at + ".days", "a location needs at least one day");
             for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, identifiers, Fail);
             ValidateGround(loc, at + ".ground", Fail);
+            if (loc.Railway is { } railway) ValidateRailway(railway, at + ".railway", Fail);
         }
 
         if (content.NewLoc < 0 || content.NewLoc >= content.Locations.Length)
@@ -109,6 +110,20 @@ internal static class ContentValidator
             fail(at + ".icon", $"\"{task.Icon}\" is not a task icon ({string.Join(", ", TaskArt.IconNames)})");
         if (task.IsFraction && (task.MaxCount < 1 || task.MaxCount > 100)) fail(at + ".maxCount", "must be a percentage from 1 to 100");
         else if (task.Kind != Task.TaskName.JunkCollectAll && !task.IsFraction && task.MaxCount < 1) fail(at + ".maxCount", "must be at least 1");
+    }
+
+    /// <summary>Each track has at least two finite points, and the shredder tracks leave from the junction.</summary>
+    private static void ValidateRailway(RailwayContent railway, string at, Action<string, string> fail)
+    {
+        foreach (var (field, points) in new[] { ("start", railway.Start), ("metal", railway.Metal), ("food", railway.Food) })
+        {
+            if (points.Length < 2) fail($"{at}.{field}", "a track needs at least two points");
+            for (int i = 0; i < points.Length; i++)
+                if (points[i].Length != 2 || !points[i].All(float.IsFinite)) fail($"{at}.{field}[{i}]", "needs two finite numbers (x, z)");
+        }
+        var junction = railway.Start[^1];
+        foreach (var (field, points) in new[] { ("metal", railway.Metal), ("food", railway.Food) })
+            if (points[0][0] != junction[0] || points[0][1] != junction[1]) fail($"{at}.{field}[0]", "must be the junction, the last point of start");
     }
 
     /// <summary>The map's shape and characters, and every item of a day on that day's yard.</summary>

@@ -12,5 +12,8 @@ public sealed class LocationContent
 
     public required GroundContent Ground { get; init; }
 
+    /// <summary>The location's railway, or null for none.</summary>
+    public RailwayContent? Railway { get; init; }
+
     public required DayContent[] Days { get; init; }
 }

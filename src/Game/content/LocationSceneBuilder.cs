@@ -32,6 +32,7 @@ public static class LocationSceneBuilder
             settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(p => TutorPointBuilder.Build(day.Transform, p)).ToList()));
         }
         ProcessingSceneBuilder.BuildStations(root.Transform);
+        if (location.Railway is { } railway) settings.Railway = RailwayBuilder.Build(root.Transform, railway);
         context.Progress = 1f;
     }
 

@@ -23,6 +23,9 @@ public sealed class LocationSettings : Component
 
     public GroundController? GroundController { get; set; }
 
+    /// <summary>The location's railway, if it has one; it is set up on every day switched on.</summary>
+    public RailWayController? Railway { get; set; }
+
     /// <summary>Where the camera starts its sweep along a new border at a day change.</summary>
     public Transform? CameraAnimStartPoint { get; set; }
 
@@ -39,6 +42,7 @@ public sealed class LocationSettings : Component
         SetWeather(environmentData);
         Log.Info("Activate day");
         for (int i = 0; i < Days.Count; i++) Days[i].SetActive(i == index);
+        Railway?.OnDayActivated();
         if (firstLoad) GroundController?.FirstLoad(index);
         AdaptiveGraphics.UpdateSceneWithShadowSettings();
         Utility.Wait(DaySetupDelayFrames, () => SetupDay(index));

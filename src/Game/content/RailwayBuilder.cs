@@ -1,0 +1,224 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// A location's railway from its content: the tracks (splines joined at a junction whose selector picks the
+/// shredder), the rails repeated along them, and the station with a metal and a food wagon, each with its covers,
+/// its loading zone and, for the metal wagon, the drop point over it.
+/// </summary>
+public static class RailwayBuilder
+{
+    public const float RailSpacing = 1f;
+    private const float DeckHeight = 0.75f;
+
+    private static readonly Material Sleeper = new("RailSleeper") { Color = new Color(0.42f, 0.3f, 0.2f) };
+    private static readonly Material Steel = new("RailSteel") { Color = new Color(0.72f, 0.74f, 0.78f) };
+    private static readonly Material OldSleeper = new("RailSleeperIdle") { Color = new Color(0.36f, 0.33f, 0.3f) };
+    private static readonly Material Rust = new("RailRust") { Color = new Color(0.48f, 0.36f, 0.3f) };
+    private static readonly Material Chassis = new("WagonChassis") { Color = new Color(0.2f, 0.21f, 0.24f) };
+    private static readonly Material MetalBody = new("MetalWagonBody") { Color = new Color(0.25f, 0.45f, 0.75f) };
+    private static readonly Material FoodBody = new("FoodWagonBody") { Color = new Color(0.93f, 0.93f, 0.9f) };
+    private static readonly Material FoodLoad = new("FoodWagonLoad") { Color = new Color(0.88f, 0.46f, 0.22f) };
+    private static readonly Material Tarp = new("WagonCover") { Color = new Color(0.32f, 0.5f, 0.28f) };
+    private static readonly Material Glass = new("WagonTank") { Color = new Color(0.8f, 0.92f, 0.95f, 0.35f), Transparent = true };
+    private static readonly Material Marking = new("StationMarking", SurfaceType.Unlit) { Color = new Color(0.3f, 0.3f, 0.32f, 0.55f), Transparent = true };
+    private static readonly Material LinePaint = new("StationLines", SurfaceType.Unlit) { Color = new Color(1f, 0.85f, 0.2f, 0.55f), Transparent = true };
+    private static readonly Material ZoneLook = new("WagonZone") { Color = new Color(0.95f, 0.8f, 0.2f, 0.45f), Transparent = true };
+
+    public static RailWayController Build(Transform parent, RailwayContent content)
+    {
+        var railway = GameObject.Create("Railway", parent, Vector3.Zero);
+        var controller = railway.AddComponent<RailWayController>();
+        var root = GameObject.Create("Network", railway.Transform, Vector3.Zero);
+        controller.Root = root;
+        var templates = new GameObject("RailTemplates", railway.Transform);
+        templates.SetActive(false);
+        controller.ActiveRail = RailPiece(templates.Transform, "ActiveRail", Sleeper, Steel);
+        controller.PassiveRail = RailPiece(templates.Transform, "PassiveRail", OldSleeper, Rust);
+
+        var start = Track(root.Transform, "StationTrack", content.Start);
+        var metal = Track(root.Transform, "MetalShredderTrack", content.Metal);
+        var food = Track(root.Transform, "FoodShredderTrack", content.Food);
+        controller.MetalShredderSpline = metal;
+        controller.FoodShredderSpline = food;
+        controller.RailGenerator = Generator(root.Transform, "NetworkRails", controller.PassiveRail, metal, food);
+
+        var junction = GameObject.Create("Junction", root.Transform, start.GetWorldPoint(start.PointCount - 1));
+        var connection = junction.AddComponent<SplineConnection>();
+        var selector = junction.AddComponent<CustomConnection>();
+        (selector.StartSpline, selector.MetalShredderSpline, selector.FoodShredderSpline) = (start, metal, food);
+        connection.Add(start, start.PointCount - 1);
+        connection.Add(metal, 0);
+        connection.Add(food, 0);
+
+        controller.RailwayStations.Add(Station(root.Transform, content.StationId, start, controller.PassiveRail));
+        return controller;
+    }
+
+    private static Spline Track(Transform parent, string name, float[][] points)
+    {
+        var spline = new GameObject(name, parent).AddComponent<Spline>();
+        spline.Type = SplineType.Smooth;
+        spline.SetPoints(points.Select(p => new Vector3(p[0], 0f, p[1])));
+        return spline;
+    }
+
+    private static SplineMeshGenerator Generator(Transform parent, string name, GameObject piece, params Spline[] splines)
+    {
+        var generator = new GameObject(name, parent).AddComponent<SplineMeshGenerator>();
+        var input = new SplinePieceInput { Piece = piece, Spacing = RailSpacing };
+        input.Splines.AddRange(splines);
+        generator.Inputs.Add(input);
+        return generator;
+    }
+
+    /// <summary>One metre of track: a sleeper under two rails.</summary>
+    private static GameObject RailPiece(Transform templates, string name, Material sleeper, Material rail)
+    {
+        var piece = new GameObject(name, templates);
+        Shadowless(Primitive.Create(PrimitiveType.Cube, sleeper, piece.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.1f, 0.45f)));
+        Shadowless(Primitive.Create(PrimitiveType.Cube, rail, piece.Transform, new Vector3(-0.7f, 0.14f, 0f), new Vector3(0.12f, 0.12f, 1.02f)));
+        Shadowless(Primitive.Create(PrimitiveType.Cube, rail, piece.Transform, new Vector3(0.7f, 0.14f, 0f), new Vector3(0.12f, 0.12f, 1.02f)));
+        return piece;
+    }
+
+    private static RailwayStation Station(Transform parent, int id, Spline start, GameObject passiveRail)
+    {
+        var first = start.GetWorldPoint(0);
+        var heading = start.TangentAtDistance(0f) with { Y = 0f };
+        var stationObject = GameObject.Create("Station_" + id, parent, first);
+        stationObject.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(heading), Vector3.UnitY);
+        var station = stationObject.AddComponent<RailwayStation>();
+        station.Id = id;
+        station.StartSpline = start;
+        station.RailGenerator = Generator(stationObject.Transform, "StationRails", passiveRail, start);
+        var trigger = stationObject.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 4f;
+        station.RwTrigger = trigger;
+
+        var zone = GameObject.Create("WagonZone", stationObject.Transform, new Vector3(0f, 0f, WagonController.StationDistance));
+        station.WagonZone = zone.Transform;
+        var background = Primitive.Create(PrimitiveType.Cube, Marking, zone.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 6f));
+        station.Background = Shadowless(background);
+        var lines = Primitive.Create(PrimitiveType.Ring, LinePaint, zone.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(8f, 1f, 8f));
+        station.Lines = Shadowless(lines);
+
+        var signal = GameObject.Create("StationSignal", stationObject.Transform, Vector3.Zero);
+        Primitive.Create(PrimitiveType.Cube, Chassis, signal.Transform, new Vector3(1.6f, 1.2f, 0f), new Vector3(0.15f, 2.4f, 0.15f));
+        Primitive.Create(PrimitiveType.Sphere, LinePaint, signal.Transform, new Vector3(1.6f, 2.5f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+        var signalFollower = signal.AddComponent<SplineFollower>();
+        signalFollower.Spline = start;
+        signalFollower.AlignRotation = false;
+        station.Controller = signalFollower;
+
+        station.WagonControllers.Add(MetalWagonOf(parent, start));
+        station.WagonControllers.Add(FoodWagonOf(parent, start));
+        return station;
+    }
+
+    private static T Wagon<T>(Transform parent, string name, Spline start, Material body) where T : WagonController, new()
+    {
+        var wagonObject = GameObject.Create(name, parent, start.GetWorldPoint(0));
+        var follower = wagonObject.AddComponent<SplineFollower>();
+        follower.Spline = start;
+        var wagon = wagonObject.AddComponent<T>();
+        wagon.Controller = follower;
+        var t = wagonObject.Transform;
+        Primitive.Create(PrimitiveType.Cube, Chassis, t, new Vector3(0f, 0.5f, 0f), new Vector3(1.9f, 0.3f, 3.8f));
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = Primitive.Create(PrimitiveType.Cylinder, Chassis, t, new Vector3(i % 2 == 0 ? -0.75f : 0.75f, 0.35f, i < 2 ? -1.2f : 1.2f),
+                new Vector3(0.6f, 0.08f, 0.6f));
+            wheel.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
+        }
+        Primitive.Create(PrimitiveType.Cube, body, t, new Vector3(0f, 0.68f, 0f), new Vector3(2f, 0.08f, 3.9f));
+        wagon.Effects = GameObject.Create("Effects", t, Vector3.Zero).Transform;
+        for (int i = 0; i < 2; i++)
+        {
+            var cover = GameObject.Create("Cover_" + i, t, Vector3.Zero);
+            Primitive.Create(PrimitiveType.Cube, Tarp, cover.Transform, new Vector3(0f, 2f, i == 0 ? -0.95f : 0.95f), new Vector3(2.1f, 0.2f, 1.9f));
+            var box = cover.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = new Vector3(0f, 2f, i == 0 ? -0.95f : 0.95f);
+            box.Size = new Vector3(2.1f, 0.2f, 1.9f);
+            cover.Layer = Layers.IgnoreRaycast;
+            var body2 = cover.AddComponent<Rigidbody>();
+            body2.IsKinematic = true;
+            body2.Mass = 1f;
+            wagon.Covers.Add(body2);
+        }
+        return wagon;
+    }
+
+    private static MetalWagon MetalWagonOf(Transform parent, Spline start)
+    {
+        var wagon = Wagon<MetalWagon>(parent, "MetalWagon", start, MetalBody);
+        var t = wagon.Transform;
+        Primitive.Create(PrimitiveType.Cube, MetalBody, t, new Vector3(-0.95f, 1.25f, 0f), new Vector3(0.1f, 1.1f, 3.9f));
+        Primitive.Create(PrimitiveType.Cube, MetalBody, t, new Vector3(0.95f, 1.25f, 0f), new Vector3(0.1f, 1.1f, 3.9f));
+        Primitive.Create(PrimitiveType.Cube, MetalBody, t, new Vector3(0f, 1.25f, -1.9f), new Vector3(2f, 1.1f, 0.1f));
+        Primitive.Create(PrimitiveType.Cube, MetalBody, t, new Vector3(0f, 1.25f, 1.9f), new Vector3(2f, 1.1f, 0.1f));
+
+        var collectorObject = GameObject.Create("MetalWagonCollector", t, new Vector3(0f, DeckHeight + 0.4f, 0f));
+        collectorObject.Layer = Layers.IgnoreRaycast;
+        var volume = collectorObject.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.5f, 0.6f, 3.2f);
+        var collector = collectorObject.AddComponent<MetalWagonCollector>();
+        collector.Volume = volume;
+        collector.Wagon = wagon;
+        wagon.WagonCollector = collector;
+
+        var drop = GameObject.Create("PressDropPoint", t, new Vector3(0f, 4f, 0f));
+        var dropVolume = drop.AddComponent<BoxCollider>();
+        dropVolume.IsTrigger = true;
+        dropVolume.Size = new Vector3(6f, 8f, 6f);
+        var dropPoint = drop.AddComponent<PressDropPoint>();
+        dropPoint.Volume = dropVolume;
+        dropPoint.MetalCollector = collector;
+        wagon.DropPoint = dropPoint;
+
+        // the crane stands beside the wagon and its turret turns to the wagon
+        var zone = GameObject.Create("MetalWagonZone", t, new Vector3(0f, 1f, 0f));
+        var zoneVolume = zone.AddComponent<BoxCollider>();
+        zoneVolume.IsTrigger = true;
+        zoneVolume.Size = new Vector3(5f, 2f, 6f);
+        zoneVolume.Center = new Vector3(-4.5f, 0f, 0f);
+        zone.AddComponent<MetalShredderZone>().PressDropPoint = dropPoint;
+        Shadowless(Primitive.Create(PrimitiveType.Cube, ZoneLook, zone.Transform, new Vector3(-4.5f, -0.97f, 0f), new Vector3(5f, 0.04f, 6f)));
+        wagon.Triggers.Add(zoneVolume);
+        return wagon;
+    }
+
+    private static FoodWagon FoodWagonOf(Transform parent, Spline start)
+    {
+        var wagon = Wagon<FoodWagon>(parent, "FoodWagon", start, FoodBody);
+        var t = wagon.Transform;
+        var load = GameObject.Create("Load", t, new Vector3(0f, DeckHeight, 0f));
+        Primitive.Create(PrimitiveType.Cube, FoodLoad, load.Transform, new Vector3(0f, 0.55f, 0f), new Vector3(1.55f, 1.1f, 3.3f));
+        load.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+        wagon.Load = load.Transform;
+        Shadowless(Primitive.Create(PrimitiveType.Cube, Glass, t, new Vector3(0f, DeckHeight + 0.6f, 0f), new Vector3(1.7f, 1.2f, 3.5f)));
+        Primitive.Create(PrimitiveType.Cylinder, FoodBody, t, new Vector3(0f, DeckHeight + 1.3f, 0f), new Vector3(0.5f, 0.1f, 0.5f));
+
+        var zone = GameObject.Create("FoodWagonZone", t, new Vector3(0f, 1f, 0f));
+        var zoneVolume = zone.AddComponent<BoxCollider>();
+        zoneVolume.IsTrigger = true;
+        zoneVolume.Size = new Vector3(5f, 2f, 6f);
+        zoneVolume.Center = new Vector3(-4.5f, 0f, 0f);
+        zone.AddComponent<FoodWagonZone>().FoodWagon = wagon;
+        Shadowless(Primitive.Create(PrimitiveType.Cube, ZoneLook, zone.Transform, new Vector3(-4.5f, -0.97f, 0f), new Vector3(5f, 0.04f, 6f)));
+        wagon.Triggers.Add(zoneVolume);
+        return wagon;
+    }
+
+    private static MeshRenderer Shadowless(GameObject go)
+    {
+        var renderer = go.GetComponent<MeshRenderer>()!;
+        renderer.CastShadows = false;
+        return renderer;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class RailwayTests
+{
+    [Theory]
+    [InlineData(135f, -90f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(200f, 90f)] // seen from the camera at -160 degrees
+    [InlineData(0f, 0f)]
+    public void The_wagon_zone_turns_back_by_whole_quarter_turns_towards_the_camera(float stationYaw, float expected)
+    {
+        var station = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, stationYaw, 0f));
+        Assert.Equal(expected, RailwayStation.ZoneTurn(Vector3.UnitZ, station), 0.01);
+    }
+
+    [Theory]
+    [InlineData(true, "Metal")]
+    [InlineData(false, "Food")]
+    public void At_the_junction_a_metal_wagon_turns_to_the_metal_shredder_and_anything_else_to_the_food_shredder(bool metal, string expected)
+    {
+        using var host = TestHost.Create();
+        Spline Track(string name, params Vector3[] points)
+        {
+            var s = new GameObject(name).AddComponent<Spline>();
+            s.Type = SplineType.Linear;
+            s.SetPoints(points);
+            return s;
+        }
+        var start = Track("Start", new(0f, 0f, 10f), new(0f, 0f, 0f));
+        var metalTrack = Track("Metal", new(0f, 0f, 0f), new(-10f, 0f, 0f));
+        var foodTrack = Track("Food", new(0f, 0f, 0f), new(10f, 0f, 0f));
+        var junction = new GameObject("Junction");
+        var connection = junction.AddComponent<SplineConnection>();
+        var selector = junction.AddComponent<CustomConnection>();
+        (selector.StartSpline, selector.MetalShredderSpline, selector.FoodShredderSpline) = (start, metalTrack, foodTrack);
+        connection.Add(start, 1);
+        connection.Add(metalTrack, 0);
+        connection.Add(foodTrack, 0);
+        float? crossRoad = null;
+        selector.onReachShreddersCrossRoad = v => crossRoad = v;
+
+        var rider = new GameObject("Rider");
+        if (metal) rider.AddComponent<MetalWagon>();
+        var follower = rider.AddComponent<SplineFollower>();
+        follower.Spline = start;
+        follower.SetDistance(2.5f);
+        follower.Move(10f);
+        Assert.Equal(expected, follower.Spline!.Name);
+        Assert.Equal(CustomConnection.CrossRoadCheckValue, crossRoad);
+    }
+
+    private static GameRun DayTwo(SettingsStore? store = null, int day = 1)
+    {
+        store ??= SettingsStore.InMemory();
+        store.SetInt(LevelController.CurrentDayKey, day);
+        store.SetInt(LevelController.CurrentLevelKey, day + 1);
+        var run = new GameRun(store);
+        run.RunUntilStartPanel();
+        return run;
+    }
+
+    [Fact]
+    public void A_station_is_recorded_open_per_day_shows_the_crane_s_wagon_and_opens_again_on_the_next_day_of_its_scene()
+    {
+        using var run = DayTwo();
+        var railway = run.Level.LocationSettings!.Railway!;
+        var station = railway.RailwayStations[0];
+        Assert.True(railway.Shown);
+        Assert.Equal("Station.2/1", station.Key(2));
+        Assert.Equal(1, run.Store.GetInt("Station.2/1"));
+        Assert.True(station.IsOpen);
+        var metal = station.WagonControllers.OfType<MetalWagon>().Single();
+        var food = station.WagonControllers.OfType<FoodWagon>().Single();
+        Assert.True(metal.GameObject.ActiveSelf);
+        Assert.False(food.GameObject.ActiveSelf);
+
+        run.EndDay();
+        Assert.False(run.Store.HasKey("Station.2/1"));
+        Assert.True(run.Host.RunUntil(() => run.AtStartPanel, 60 * 40));
+        Assert.Equal(1, run.Store.GetInt("Station.3/1"));
+        Assert.True(station.IsOpen);
+        Assert.True(metal.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_first_day_the_railway_waits_for_the_remote_setting()
+    {
+        using var folder = new TempFolder();
+        using (var closed = new GameRun(dataDir: folder.Path))
+        {
+            closed.RunUntilStartPanel();
+            closed.RunSeconds(RemoteConfig.AnswerDelay + 0.2f);
+            Assert.False(closed.Level.LocationSettings!.Railway!.Shown);
+        }
+        File.WriteAllText(Path.Combine(folder.Path, RemoteConfig.FileName), """{"level1_wagon": "1"}""");
+        using var open = new GameRun(dataDir: folder.Path);
+        open.RunUntilStartPanel();
+        var railway = open.Level.LocationSettings!.Railway!;
+        open.RunSeconds(RemoteConfig.AnswerDelay + 0.2f);
+        Assert.True(railway.Shown);
+        Assert.True(railway.RailwayStations[0].IsOpen);
+    }
+
+    /// <summary>Drops a few pieces of the day into the metal wagon and lets them land: the wagon sets off.</summary>
+    private static (MetalWagon Wagon, List<MetalJunk> Pieces) Load(GameRun run)
+    {
+        run.Game.StartPlayDay();
+        var wagon = run.Level.LocationSettings!.Railway!.RailwayStations[0].WagonControllers.OfType<MetalWagon>().Single();
+        var pieces = run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<MetalJunk>().Take(3).ToList();
+        wagon.WagonCollector!.CollectJunkFromMagnet(null, [.. pieces]);
+        run.RunSeconds(0.5f);
+        Assert.True(wagon.OnTrip);
+        Assert.True(wagon.WagonCollector.HasLoad);
+        return (wagon, pieces);
+    }
+
+    [Fact]
+    public void A_loaded_metal_wagon_rides_to_the_shredder_and_hands_over_its_load_there()
+    {
+        using var run = DayTwo();
+        var (wagon, pieces) = Load(run);
+        var shredder = Parking.Instance.MetalShredder!;
+        Assert.Empty(shredder.ScrapQueue);
+        Assert.True(run.Host.RunUntil(() => !wagon.OnTrip, 60 * 10));
+        Assert.False(wagon.WagonCollector!.HasLoad);
+        Assert.All(pieces, p => Assert.False(p));
+        Assert.Equal(1, RailwayStats.Of().Deliveries);
+        Assert.Equal(WagonController.StationDistance, wagon.Controller!.Distance, 3);
+    }
+
+    [Fact]
+    public void A_trip_cut_short_by_choosing_the_wagon_again_or_by_the_day_s_end_still_delivers_the_load()
+    {
+        using (var run = DayTwo())
+        {
+            var (wagon, pieces) = Load(run);
+            wagon.Choose(true);
+            Assert.False(wagon.OnTrip);
+            Assert.False(wagon.WagonCollector!.HasLoad);
+            run.Host.RunFrames(1);
+            Assert.All(pieces, p => Assert.False(p));
+            Assert.Equal(1, RailwayStats.Of().Deliveries);
+            Assert.Equal(WagonController.StationDistance, wagon.Controller!.Distance, 3);
+        }
+        using (var run = DayTwo())
+        {
+            var (wagon, _) = Load(run);
+            run.Game.OnNextButton();
+            Assert.False(wagon.OnTrip);
+            Assert.False(wagon.WagonCollector!.HasLoad);
+            Assert.Equal(1, RailwayStats.Of().Deliveries);
+        }
+    }
+
+    [Fact]
+    public void A_food_wagon_called_back_mid_trip_is_empty_again()
+    {
+        using var run = DayTwo(day: 2);
+        var food = run.Level.LocationSettings!.Railway!.RailwayStations[0].WagonControllers.OfType<FoodWagon>().Single();
+        var blender = GameObject.FindObjectsOfType<BlenderController>(true).First();
+        food.GameObject.SetActive(true);
+        food.AddCollectable(blender, run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<FoodJunk>().Take(2).ToList());
+        food.CompleteSucking((Action?)null);
+        run.RunSeconds(0.2f);
+        Assert.True(food.OnTrip);
+        Assert.False(food.IsEmpty);
+        food.Choose(true);
+        Assert.True(food.IsEmpty);
+        Assert.False(food.OnTrip);
+    }
+}

@@ -161,15 +161,20 @@ public class PlayerTests
             var part = new GameObject("part", day.Transform).AddComponent<VehiclePart>();
             part.MeshFilter = part.GameObject.AddComponent<MeshFilter>();
             part.MeshFilter.SharedMesh = mesh;
-            player.AddGhostParts(part);
             return part;
         }
         var earlierDay = new GameObject("earlier day");
         var stale = Part(earlierDay);
+        run.Host.RunFrames(1);
         earlierDay.SetActive(false);
         var today = Part(new GameObject("today"));
+        run.Host.RunFrames(1);
 
         var ghost = new GameObject("SawGhost").AddComponent<GhostController>();
+        var ghostPart = new GameObject("ghost part", ghost.Transform).AddComponent<GhostPart>();
+        ghostPart.Mesh = mesh;
+        ghost.GhostParts.Add(ghostPart);
+        ghost.GhostParts.Add(new GameObject("other part", ghost.Transform).AddComponent<GhostPart>());
         player.SawDriver!.GhostController = ghost;
         SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Saw, PData.State.Ghost));
         Assert.Equal([today], player.GhostParts);
@@ -177,6 +182,7 @@ public class PlayerTests
 
         player.OnGhostPartCollected(today);
         var again = Part(new GameObject("restart"));
+        run.Host.RunFrames(1);
         player.SetGhostController(ghost);
         run.Host.RunFrames(1);
         Assert.Equal(1, ghost.CollectedPartCount);

@@ -236,6 +236,12 @@ public sealed class AutoplayBot : IEngineSystem
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()} ran out of its {_settings.DaySeconds:0} s; ending it");
             EndWork();
         }
+        if (Resource.Instance.InputControl!.EnablePending)
+        {
+            // The controls come back once the finger lifts (after a ghost vehicle was presented, say).
+            _finger.Release();
+            return;
+        }
         var vehicle = _vehicle = BotVehicle.Current(_vehicle);
         if (vehicle is null && !DayWorkDone)
         {

@@ -27,6 +27,7 @@ public sealed class AutoplayReport
         VehicleSwitches = bot.VehicleSwitches;
         VehiclesPerDay = bot.Vehicles.ToString();
         TutorialSteps = bot.Tutorial.ToString();
+        VehiclesUnlocked = bot.Vehicles.Unlocked.ToArray();
         OffersTaken = bot.OffersTaken;
         OffersDeclined = bot.OffersDeclined;
         AdsClosed = bot.AdsClosed;
@@ -61,6 +62,9 @@ public sealed class AutoplayReport
 
     /// <summary>The tutorial steps that played, day by day, and whether each was passed ("1 CollectJunk passed, ...").</summary>
     public string TutorialSteps { get; }
+
+    /// <summary>The vehicles assembled from parts during the run, with their day.</summary>
+    public IReadOnlyList<string> VehiclesUnlocked { get; }
     public int OffersTaken { get; }
     public int OffersDeclined { get; }
     public int AdsClosed { get; }
@@ -89,9 +93,9 @@ public sealed class AutoplayReport
         Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}, task rewards {MoneyFromTasks}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
         foreach (var day in TaskDays) Line("  " + day);
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; task list opened {TaskListOpened}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
-        Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}"));
         Line("  tutorial steps: " + (TutorialSteps.Length == 0 ? "none played" : TutorialSteps));
         Line(string.Create(c, $"  wagon deliveries {WagonDeliveries}"));
+        Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}; assembled from parts: {(VehiclesUnlocked.Count == 0 ? "none" : string.Join(", ", VehiclesUnlocked))}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);

@@ -19,6 +19,8 @@ public sealed class BotRoute
     private const float _detourSeconds = 1.5f;
     private const float _retreatLength = 9f;
     private const float _walledPenalty = 9f;
+    /// <summary>A vehicle part counts as this share of its (squared) distance: the bot fetches parts first.</summary>
+    private const float _partPull = 0.05f;
     private const float _sightHeight = 0.8f;
     private const float _zoneStopDistance = 1f;
     private const float _zoneWaitSeconds = 2f;
@@ -99,7 +101,12 @@ public sealed class BotRoute
     /// <summary>The point to head for now and how near is near enough, or null when there is nothing left to do.</summary>
     public (Vector3 Point, float StopDistance)? Next(BotVehicle vehicle)
     {
-        if (vehicle.Load < _lastLoad) _lastDropAt = Now;
+        if (vehicle.Load < _lastLoad)
+        {
+            _lastDropAt = Now;
+            // From the delivery zone a vehicle part given up on may be reachable another way.
+            _skipped.RemoveWhere(static item => item is VehiclePart);
+        }
         _lastLoad = vehicle.Load;
         _heading = Heading.Away;
         if ((PickGoal(vehicle) ?? OutOfZone(vehicle)) is not { } goal) return null;
@@ -359,6 +366,7 @@ public sealed class BotRoute
         {
             if (_skipped.Contains(item) || !vehicle.WouldTake(item)) return;
             float d = Vector3.DistanceSquared(start, item.Transform.Position);
+            if (item is VehiclePart) d *= _partPull;
             if (d >= bestDistance) return;
             // Something behind a wall counts as three times as far: the way there goes round it.
             if (Walled(start, item.Transform.Position)) d *= _walledPenalty;
@@ -368,6 +376,11 @@ public sealed class BotRoute
         }
         var junk = vehicle.Junk;
         for (int i = 0; i < junk.Count; i++) Consider(junk[i]);
+        var parts = Player.Instance.GhostParts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i]) Consider(parts[i]);
+        }
         for (int kind = 0; kind < BoltKinds.Length; kind++)
         {
             // The vehicle's own check leaves out bolts already collected or not yet active.

@@ -92,8 +92,11 @@ public sealed class BotVehicle
         }
     }
 
-    /// <summary>Whether the vehicle would take the item now (read only: the vehicle's own admission reserves weight).</summary>
+    /// <summary>
+    /// Whether the vehicle would take the item now (read only: the vehicle's own admission reserves weight).
+    /// Vehicle parts are left alone by the junk sorter: they lie on the active layer from the start.
+    /// </summary>
     public bool WouldTake(Collectable item) =>
-        item && !item.Collected && item.Active && item.GameObject.ActiveInHierarchy &&
+        item && !item.Collected && (item.Active || item is VehiclePart) && item.GameObject.ActiveInHierarchy &&
         (item is Goods || (item is FoodJunk == Food && Load + item.GetItemWeight() <= Capacity));
 }

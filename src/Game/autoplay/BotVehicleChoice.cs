@@ -14,17 +14,28 @@ public sealed class BotVehicleChoice
     public const float SteadyLoadSeconds = 20f;
 
     private readonly SortedDictionary<int, List<DriverType>> _played = new();
+    private readonly List<string> _unlocked = new();
+    private GhostController? _ghostSeen;
     private float _lastLoad = -1f;
     private double _loadSince;
 
     /// <summary>The vehicles driven, per day number, in the order they were first driven that day.</summary>
     public IReadOnlyDictionary<int, List<DriverType>> Played => _played;
 
-    /// <summary>Notes the vehicle playing now as driven on the running day.</summary>
+    /// <summary>The vehicles assembled from their parts, with the day ("Blender on day 2").</summary>
+    public IReadOnlyList<string> Unlocked => _unlocked;
+
+    /// <summary>Notes the vehicle playing now as driven on the running day, and a ghost vehicle completed today.</summary>
     public void Note()
     {
-        if (Player.Instance.CurrentPlayingDriver is not { } driver) return;
+        var player = Player.Instance;
         int day = LevelController.Instance.CurrentLevel();
+        if (player.GhostController is { IsAllCollected: true } ghost && !ReferenceEquals(ghost, _ghostSeen))
+        {
+            _ghostSeen = ghost;
+            _unlocked.Add($"{ghost.Driver?.Type} on day {day}");
+        }
+        if (player.CurrentPlayingDriver is not { } driver) return;
         if (!_played.TryGetValue(day, out var list)) _played[day] = list = new List<DriverType>(2);
         if (!list.Contains(driver.Type)) list.Add(driver.Type);
     }

@@ -14,6 +14,21 @@ public static class CollectableBuilder
 
     private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
     private static readonly Dictionary<int, Sprite> Icons = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Mesh> PartMeshes = new(StringComparer.Ordinal);
+
+    /// <summary>The mesh that names a vehicle part's template; the ghost part it completes holds the same one.</summary>
+    public static Mesh PartMesh(string templateName) => PartMeshes.GetOrAdd(templateName, name => new Mesh("vehicle part " + name));
+
+    /// <summary>The template's primitives under <paramref name="parent"/>, in <paramref name="material"/> or their own colours.</summary>
+    public static void BuildModel(CollectableTemplate template, Transform parent, Material? material = null)
+    {
+        foreach (var part in template.Model)
+        {
+            var piece = Primitive.Create(part.Type, material ?? MaterialOf(part.Colour), parent, part.Position);
+            piece.Transform.LocalRotation = Rotations.Euler(part.Euler);
+            piece.Transform.LocalScale = part.Scale;
+        }
+    }
 
     public static Collectable Build(CollectableTemplate template, Transform? parent, int identifier, Vector3 position, float yaw)
     {
@@ -42,7 +57,12 @@ public static class CollectableBuilder
         item.CollactableData.Init(template.Id, template.Weight, IconOf(template), template.ScrapCells, identifier);
         item.CollactableData.SetMeshRenderers(renderers);
         item.CollactableData.Collider = box;
-        if (item is VehiclePart vehiclePart) vehiclePart.HighlightFX = HighlightBuilder.Build(root.Transform, MathF.Max(extent.Size.X, extent.Size.Z) / 2f);
+        if (item is VehiclePart vehiclePart)
+        {
+            vehiclePart.HighlightFX = HighlightBuilder.Build(root.Transform, MathF.Max(extent.Size.X, extent.Size.Z) / 2f);
+            vehiclePart.MeshFilter = root.AddComponent<MeshFilter>();
+            vehiclePart.MeshFilter.SharedMesh = PartMesh(template.Name);
+        }
         return item;
     }
 

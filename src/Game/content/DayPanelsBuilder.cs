@@ -35,8 +35,8 @@ public static class DayPanelsBuilder
         var (panel, rect) = Panel<GameplayPanel>(parent, "GameplayPanel");
         panel.ProgressBarUI = ProgressBar(rect.Transform);
         panel.ProgressionUI = Progression(rect.Transform);
-        panel.VehicleUnlockUI = UiKit.Rect(rect.Transform, "VehicleUnlock", UiKit.Middle, Vector2.Zero, new(300, 300))
-            .GameObject.AddComponent<VehicleUnlock>();
+        panel.VehicleUnlockUI = VehicleUnlockBanner(rect.Transform);
+        panel.VehiclePartCollectTemplate = PartNotice(rect.Transform);
         return panel;
     }
 
@@ -98,6 +98,43 @@ public static class DayPanelsBuilder
         panel.ProgressBar = frame;
         panel.BarFill = fill;
         return panel;
+    }
+
+    public const string VehicleUnlockedText = "新车辆已解锁";
+
+    private static VehicleUnlock VehicleUnlockBanner(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, "VehicleUnlock", UiKit.Middle, new(0, 160), new(440, 150));
+        UiKit.Image(rect, UiPalette.Panel, UiKit.Rounded(30f));
+        UiKit.Image(UiKit.Rect(rect.Transform, "Stripe", UiKit.Bottom, new(0, 14), new(300, 10)), UiPalette.Safety, UiKit.Rounded(5f));
+        UiKit.Image(UiKit.Rect(rect.Transform, "Star", new(0f, 0.5f), new(20, 4), new(110, 110), new(0f, 0.5f)), Color.White, UiArt.Star);
+        UiKit.Text(UiKit.Rect(rect.Transform, "Text", UiKit.Right, new(-20, 4), new(300, 80)), VehicleUnlockedText,
+            UiPalette.BodySize + 8f, UiPalette.Cream);
+        var banner = rect.GameObject.AddComponent<VehicleUnlock>();
+        banner.CanvasGroup = UiKit.Group(rect, 0f);
+        rect.GameObject.SetActive(false);
+        return banner;
+    }
+
+    private static VehiclePartCollectUI PartNotice(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, "VehiclePartNotice", UiKit.Top, new(0, -330), new(300, 130));
+        UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(28f));
+        var notice = rect.GameObject.AddComponent<VehiclePartCollectUI>();
+        notice.CgPopUp = UiKit.Group(rect, 0f);
+        notice.RectTrans = rect;
+        var iconRect = UiKit.Rect(rect.Transform, "Icon", new(0f, 0.5f), new(16, 0), new(112, 112), new(0f, 0.5f));
+        notice.ImgIcon = UiKit.Image(iconRect, new Color(1f, 1f, 1f, 0.3f));
+        var fill = UiKit.Image(UiKit.Stretch(iconRect.Transform, "Fill"), Color.White);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillOrigin = FillOrigin.Bottom;
+        fill.FillAmount = 0f;
+        notice.ImgIconFill = fill;
+        notice.TxtCount = UiKit.Text(UiKit.Rect(rect.Transform, "Count", UiKit.Right, new(-20, 0), new(150, 90)), "0/0",
+            UiPalette.NumberSize, UiPalette.Cream);
+        rect.GameObject.SetActive(false);
+        return notice;
     }
 
     private static ProgressBarUI ProgressBar(Transform parent)

@@ -35,6 +35,8 @@ public static class VehicleSceneBuilder
         player.CraneDriver = crane;
         var blender = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 4);
         BlenderBuilder.Equip(blender, templates);
+        GhostVehicleBuilder.BuildResources(managers.GetComponentInChildren<Resource>()!, templates);
+        GhostVehicleBuilder.Blender(blender, area.Transform, templates, parking);
         player.BlenderDriver = blender;
         player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null, 2);
         player.ShredderDriver = Driver<ShredderCarDriver>(drivers, DriverType.Shredder, area, parking, null, 3);

@@ -46,4 +46,7 @@ public sealed class Resource : Singleton<Resource>
 
     /// <summary>Played on a crane part that was upgraded.</summary>
     public ParticleEffect? CraneUpgradeParticle { get; set; }
+
+    /// <summary>Played where a ghost vehicle is completed.</summary>
+    public ParticleEffect? ConfettiParticle { get; set; }
 }

@@ -29,13 +29,23 @@ public static class UiQueueManager
     /// <summary>The priorities waiting or shown, in the order they come.</summary>
     public static IReadOnlyCollection<int> Queued => S.SortedUiQueue?.Keys ?? (IReadOnlyCollection<int>)Array.Empty<int>();
 
-    public static void AddUiToQueue(int priority, Action? onShow, Action? onHide)
+    /// <summary>Queues a pop-up; false (and nothing changes) when its priority is queued or shown already.</summary>
+    public static bool AddUiToQueue(int priority, Action? onShow, Action? onHide)
     {
         var s = S;
         s.SortedUiQueue ??= new SortedDictionary<int, QueueParameter>();
-        if (!s.SortedUiQueue.TryAdd(priority, new QueueParameter(priority, onShow, onHide))) return;
+        if (!s.SortedUiQueue.TryAdd(priority, new QueueParameter(priority, onShow, onHide))) return false;
         Dequeue(priority < s.Current.Priority);
+        return true;
     }
+
+    public static bool IsQueued(int priority) => S.SortedUiQueue?.ContainsKey(priority) ?? false;
+
+    /// <summary>
+    /// Takes a pop-up's entry out without showing or hiding anything: for one pushed aside (its hide action
+    /// running) that finishes then and there instead of coming back.
+    /// </summary>
+    public static void Withdraw(int priority) => S.SortedUiQueue?.Remove(priority);
 
     public static void Dequeue(bool force)
     {

@@ -13,6 +13,7 @@ public sealed class Player : Singleton<Player>
     private List<Driver> _availableDrivers = new();
     private List<Currency> _availableCurrencyList = new();
     private readonly List<VehiclePart> _ghostParts = new();
+    private readonly HashSet<Mesh> _storedPartMeshes = new();
     [NotCloned] private Driver? _currentPlayingDriver;
     [NotCloned] private GhostController? _ghostController;
     private float _trunkSizeScaleCoefficient = 1f;
@@ -59,6 +60,12 @@ public sealed class Player : Singleton<Player>
 
     /// <summary>The vehicle parts lying in the scene.</summary>
     public IReadOnlyList<VehiclePart> GhostParts => _ghostParts;
+
+    /// <summary>
+    /// The meshes of vehicle parts found stored as collected items when their day was loaded. Versions before
+    /// ghost vehicles recorded a picked-up part only that way; the ghost counts them as collected.
+    /// </summary>
+    public IReadOnlySet<Mesh> StoredPartMeshes => _storedPartMeshes;
 
     public float TrunkSizeCoefficient => _trunkSizeScaleCoefficient * _trunkSizePercentCoefficient;
 
@@ -209,6 +216,9 @@ public sealed class Player : Singleton<Player>
 
     /// <summary>A vehicle part registers when it first runs.</summary>
     public void AddGhostParts(VehiclePart vehiclePart) => _ghostParts.Add(vehiclePart);
+
+    /// <summary>A vehicle part of the day's scene was picked up in an earlier run (it leaves the scene).</summary>
+    public void AddStoredPart(Mesh mesh) => _storedPartMeshes.Add(mesh);
 
     /// <summary>The day's ghost vehicle; parts it already has leave the scene.</summary>
     public void SetGhostController(GhostController ghostController)

@@ -1,0 +1,128 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class GhostVehicleTests
+{
+    private const int BladeIdentifier = 100133;
+    private const int WheelIdentifier = 100151;
+
+    /// <summary>A store that opens the game on the yard's second day, where the blender is a ghost.</summary>
+    private static SettingsStore OnDay(int level, params (string Key, int Value)[] more)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("currentLevel", level);
+        store.SetInt("_currentDay", level - 1);
+        foreach (var (key, value) in more) store.SetInt(key, value);
+        return store;
+    }
+
+    private static GameRun Playing(SettingsStore store)
+    {
+        var run = new GameRun(store);
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        Assert.True(run.Host.RunUntil(() => !UiQueueManager.InProcess, 1200), "the day strip did not leave");
+        return run;
+    }
+
+    private static VehiclePart? Part(GameRun run, int identifier) =>
+        run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<VehiclePart>().FirstOrDefault(p => p.Identifier == identifier);
+
+    private static GhostController Ghost => Player.Instance.BlenderDriver!.GhostController!;
+
+    private static GhostPart GhostPartFor(VehiclePart part) => Ghost.GhostParts.Single(g => ReferenceEquals(g.Mesh, part.GetMesh()));
+
+    /// <summary>Picks the part up as a vehicle would and lets the notice and the presentation play out, watching every frame.</summary>
+    private static void PickUp(GameRun run, VehiclePart part, Action? during = null)
+    {
+        new TestCollector(part.Transform.Position).Take(part);
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            run.Host.RunFrames(1);
+            during?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Parts_fill_the_ghost_over_a_restart_and_the_last_one_unlocks_the_blender()
+    {
+        var store = OnDay(2);
+        using (var first = Playing(store))
+        {
+            var lot = Player.Instance.BlenderDriver!.ParkingLot!;
+            Assert.Same(Ghost, Player.Instance.GhostController);
+            Assert.True(Ghost.GameObject.ActiveSelf);
+            Assert.Equal(string.Format(ParkingLot.PartsCountFormat, 0, 2), lot.PartsCountText!.Value);
+            Assert.True(Parking.Instance.Build!.ActiveSelf);
+            Assert.False(Player.Instance.BlenderDriver.IsReadyToPlay);
+
+            var blade = Part(first, BladeIdentifier)!;
+            var ghostBlade = GhostPartFor(blade);
+            bool inputOffDuringPresentation = false;
+            PickUp(first, blade, () => inputOffDuringPresentation |= !first.InputOn);
+            Assert.True(inputOffDuringPresentation);
+            Assert.True(first.InputOn);
+            Assert.True(ghostBlade.IsCollected && ghostBlade.CollectedPart!.ActiveSelf && !ghostBlade.GhostLook!.ActiveSelf);
+            Assert.Equal(1, store.GetInt(Ghost.GetDriverName + ghostBlade.Id));
+            Assert.Equal(string.Format(ParkingLot.PartsCountFormat, 1, 2), lot.PartsCountText.Value);
+            Assert.False(UiQueueManager.InProcess);
+        }
+
+        using var second = Playing(store);
+        Assert.Null(Part(second, BladeIdentifier));
+        Assert.Equal(1, Ghost.CollectedPartCount);
+        Assert.Equal(string.Format(ParkingLot.PartsCountFormat, 1, 2), Player.Instance.BlenderDriver!.ParkingLot!.PartsCountText!.Value);
+        var wheel = Part(second, WheelIdentifier)!;
+        bool bannerShown = false;
+        PickUp(second, wheel, () => bannerShown |= second.Ui.GameplayPanel!.VehicleUnlockUI!.IsShown);
+
+        Assert.True(bannerShown);
+        Assert.True(Ghost.IsAllCollected);
+        Assert.Equal(1, store.GetInt(Ghost.CompleteKey));
+        Assert.False(Ghost.GameObject.ActiveSelf);
+        Assert.True(Player.Instance.BlenderDriver.IsReadyToPlay);
+        Assert.False(Parking.Instance.Build!.ActiveSelf);
+        Assert.True(second.InputOn);
+        Assert.False(UiQueueManager.InProcess);
+    }
+
+    [Fact]
+    public void A_part_stored_only_as_a_collected_item_by_an_earlier_version_counts_for_the_ghost()
+    {
+        var store = OnDay(2, (Collectable.Key(BladeIdentifier), 1));
+        using var run = Playing(store);
+
+        Assert.Null(Part(run, BladeIdentifier));
+        Assert.Equal(1, Ghost.CollectedPartCount);
+        var blade = Ghost.GhostParts.Single(g => g.IsCollected);
+        Assert.Same(CollectableBuilder.PartMesh("blender blade"), blade.Mesh);
+        Assert.Equal(1, store.GetInt(Ghost.GetDriverName + blade.Id));
+        Assert.False(store.HasKey(Ghost.CompleteKey) && store.GetInt(Ghost.CompleteKey) == 1);
+        Assert.NotNull(Part(run, WheelIdentifier));
+    }
+
+    [Fact]
+    public void A_day_that_has_the_blender_in_use_completes_its_ghost_silently()
+    {
+        var store = OnDay(3);
+        using var run = Playing(store);
+
+        Assert.Equal(1, store.GetInt(Ghost.CompleteKey));
+        Assert.False(Ghost.GameObject.ActiveSelf);
+        Assert.All(Ghost.GhostParts, p => Assert.False(p.CollectedPart!.ActiveSelf || p.GhostLook!.ActiveSelf));
+        Assert.Null(Player.Instance.GhostController);
+        Assert.Contains(Player.Instance.BlenderDriver, Player.Instance.AvailableDrivers);
+    }
+
+    [Fact]
+    public void Before_its_day_the_blender_lot_shows_a_silhouette_and_the_arrival_day()
+    {
+        using var run = Playing(SettingsStore.InMemory());
+        var driver = Player.Instance.BlenderDriver!;
+
+        Assert.True(driver.Silhouette);
+        Assert.Equal(string.Format(ParkingLot.UnlockDayFormat, GhostVehicleBuilder.BlenderUnlockDay), driver.ParkingLot!.UnlockDayText!.Value);
+        Assert.False(Ghost.GameObject.ActiveSelf);
+    }
+}

@@ -30,7 +30,8 @@ public static class ParkingDetour
         float shortest = float.MaxValue;
         foreach (var lot in lots)
         {
-            if (!lot || (lot.Barrier && lot.Barrier!.ActiveInHierarchy)) continue;
+            // A ghost's lot stands open but leads nowhere: the shredder behind it is closed that day.
+            if (!lot || (lot.Barrier && lot.Barrier!.ActiveInHierarchy) || lot.Driver is { IsReadyToPlay: false }) continue;
             var middle = lot.Transform.Position;
             // Standing in the open lot: out through its front first.
             if (Vector2.Distance(a, new Vector2(middle.X, middle.Z)) < InLot) return (middle + lot.Transform.Forward * Entrance) with { Y = goal.Y };

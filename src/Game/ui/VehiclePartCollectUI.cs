@@ -28,7 +28,7 @@ public sealed class VehiclePartCollectUI : Component
     [NotCloned] private Action? _callback;
     [NotCloned] private bool _leaving;
 
-    public int UiQueuePriority { get; set; } = 10;
+    public int UiQueuePriority { get; set; } = 12;
 
     public CanvasGroup? CgPopUp { get; set; }
 

@@ -21,7 +21,7 @@ public sealed class VehicleUnlock : Component
     /// <summary>The banner's fading group.</summary>
     public CanvasGroup? CanvasGroup { get; set; }
 
-    public int Priority { get; set; } = 11;
+    public int Priority { get; set; } = 13;
 
     public bool IsShown => _shown;
 

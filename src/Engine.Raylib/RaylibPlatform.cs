@@ -21,6 +21,7 @@ public sealed class RaylibPlatform : IDisposable
     private bool _paused;
     private int _targetFps;
     private bool _disposed;
+    private readonly string? _captureFolder;
 
     public RaylibPlatform(EngineHost host, WindowOptions? options = null)
     {
@@ -33,7 +34,7 @@ public sealed class RaylibPlatform : IDisposable
         // when the graphics profile asks, so that a cheaper profile can drop it while the game runs.
         var flags = options.Resizable ? ConfigFlags.ResizableWindow : 0;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        _captureFolder = OpenWindowAside(options);
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("could not open a window: no display is available (use --headless to run without one)");
         Rl.SetExitKey(KeyboardKey.Null);
@@ -116,6 +117,35 @@ public sealed class RaylibPlatform : IDisposable
         return frames;
     }
 
+    /// <summary>
+    /// The drawing library saves a capture of its own on F12, as screenshotNNN.png in the working folder it
+    /// finds when the window opens. The window is opened from a private folder, removed at the end, so that F12
+    /// leaves one picture, ours, in <see cref="ScreenshotFolder"/> and nothing in the player's working folder.
+    /// </summary>
+    private static string? OpenWindowAside(WindowOptions options)
+    {
+        string? aside = null;
+        var working = Environment.CurrentDirectory;
+        try
+        {
+            aside = Directory.CreateTempSubdirectory("scrapyard-window-").FullName;
+            Environment.CurrentDirectory = aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"the window opens from {working}: no private folder ({e.Message})");
+        }
+        try
+        {
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = working;
+        }
+        return aside;
+    }
+
     private void HandleDebugKeys()
     {
         if (Input.GetKeyDown(KeyCode.F3)) Overlay.Visible = !Overlay.Visible;
@@ -158,5 +188,14 @@ public sealed class RaylibPlatform : IDisposable
         _host.RemoveSystem(Renderer);
         _host.RemoveSystem(_rawInput);
         Rl.CloseWindow();
+        if (_captureFolder is null) return;
+        try
+        {
+            Directory.Delete(_captureFolder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"could not remove {_captureFolder}: {e.Message}");
+        }
     }
 }

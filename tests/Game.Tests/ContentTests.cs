@@ -64,6 +64,9 @@ public class ContentTests
         { "locations[0].days[0].tutor[0].type", "\"TaskButtonUI\"", "locations[0].days[0].tutor[0].type" },
         { "locations[0].days[0].tutor[1].text", "\" \"", "locations[0].days[0].tutor[1].text" },
         { "locations[0].days[1].tutor[0].position", "[1, 2]", "locations[0].days[1].tutor[0].position" },
+        { "locations[0].days[2].items[4].position", "[-16.5, 0, -11]", "lies inside the metal station's housing" },
+        { "locations[1].days[0].items[2].position", "[17.2, 0, -12.6]", "lies inside the food station's tank" },
+        { "locations[0].days[1].items[5].position", "[-16.9, 0, -4]", "lies inside the metal station's belt" },
     };
 
     [Theory]

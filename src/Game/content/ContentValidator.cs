@@ -157,9 +157,15 @@ internal static class ContentValidator
             for (int j = 0; j < items.Length; j++)
             {
                 var p = items[j].Position;
+                string here = $"{at.Replace(".ground", "")}.days[{d}].items[{j}].position";
                 int day = ground.DayUnder(p[0], p[2]);
-                if (day < 0 || day > d)
-                    fail($"{at.Replace(".ground", "")}.days[{d}].items[{j}].position", $"({p[0]}, {p[2]}) lies outside the yard of that day");
+                if (day < 0 || day > d) fail(here, $"({p[0]}, {p[2]}) lies outside the yard of that day");
+                // Inside a station it is hidden from the player yet counted in the day's total.
+                foreach (var footprint in ProcessingContent.StationFootprints)
+                {
+                    if (footprint.Contains(p[0], p[2], ProcessingContent.FootprintMargin))
+                        fail(here, $"({p[0]}, {p[2]}) lies inside {footprint.Name}");
+                }
             }
         }
     }

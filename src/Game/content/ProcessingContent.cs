@@ -23,6 +23,29 @@ public static class ProcessingContent
     public static readonly Vector3 MetalStationPosition = new(-17f, 0f, -11.5f);
     public static readonly Vector3 FoodStationPosition = new(17f, 0f, -11.5f);
 
+    /// <summary>A rectangle of ground under a station's solid parts, in the location's coordinates (x and z).</summary>
+    public readonly record struct Footprint(string Name, float MinX, float MinZ, float MaxX, float MaxZ)
+    {
+        public static Footprint Around(string name, Vector3 station, float x, float z, float width, float depth) =>
+            new(name, station.X + x - width / 2f, station.Z + z - depth / 2f, station.X + x + width / 2f, station.Z + z + depth / 2f);
+
+        /// <summary>Whether a point lies within <paramref name="margin"/> of the rectangle.</summary>
+        public bool Contains(float x, float z, float margin) =>
+            x > MinX - margin && x < MaxX + margin && z > MinZ - margin && z < MaxZ + margin;
+    }
+
+    /// <summary>The metal station's housing (under the press), its belt with the rails, and the food station's tank and belts.</summary>
+    public static readonly Footprint[] StationFootprints =
+    [
+        Footprint.Around("the metal station's housing", MetalStationPosition, 0f, 0f, 4f, 4f),
+        Footprint.Around("the metal station's belt", MetalStationPosition, 0f, 6f, 2.6f, 8f),
+        Footprint.Around("the food station's tank", FoodStationPosition, 0f, -1f, 3.5f, 3f),
+        Footprint.Around("the food station's belts", FoodStationPosition, 0f, 6f, 2.6f, 9f),
+    ];
+
+    /// <summary>How far outside a footprint an item's centre must lie, so that no part of it is hidden inside.</summary>
+    public const float FootprintMargin = 0.5f;
+
     public const float ShredderSpeedCoefficient = 1f;
 
     /// <summary>The metal products, most valuable first.</summary>

@@ -76,4 +76,31 @@ public class IndicatorTests
         Assert.Equal(HudBuilder.NoticeLowY, notice.Rect.AnchoredPosition.Y);
         Assert.False(Tween.IsTweening(notice.Rect.Transform));
     }
+
+    [Fact]
+    public void Lifting_an_item_of_a_kilogram_or_more_floats_its_weight_up_from_the_arm_head_and_removes_the_label()
+    {
+        using var run = Started();
+        var crane = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!;
+        var model = crane.CraneModel!;
+        WeightUI[] Labels() => run.Ui.GetComponentsInChildren<WeightUI>().Where(l => l != run.Ui.WeightUITemplate).ToArray();
+
+        model.AddNewItem(Items.Make<MetalJunk>(0.6f));
+        Assert.Empty(Labels());
+
+        model.AddNewItem(Items.Make<MetalJunk>(4.7f));
+        var label = Assert.Single(Labels());
+        Assert.Equal("+4", label.Text!.Value);
+        Assert.Same(label.Transform, run.Ui.Transform.GetChild(0));
+        var head = GameCamera.Instance.Camera!.WorldToViewportPoint(model.HeadArm!.Position);
+        Assert.InRange(label.Rect!.AnchorMin.X, head.X - WeightUI.Spread, head.X + WeightUI.Spread);
+        Assert.InRange(label.Rect.AnchorMin.Y, head.Y - WeightUI.Spread, head.Y + WeightUI.Spread);
+        float startY = label.Rect.AnchoredPosition.Y;
+
+        run.RunSeconds(0.85f);
+        Assert.Equal(0f, label.Text.Alpha, 1e-3f);
+        Assert.True(label.Rect.AnchoredPosition.Y > startY + 70f);
+        run.RunSeconds(0.3f);
+        Assert.False(label);
+    }
 }

@@ -35,6 +35,18 @@ public static class HudBuilder
         manager.OverloadIndicatorUI = overload;
     }
 
+    /// <summary>The "+N" label over the crane's arm head, anchored at a viewport point by the crane.</summary>
+    public static WeightUI WeightLabel(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, "WeightUITemplate", UiKit.Middle, Vector2.Zero, new(160, 70));
+        var text = UiKit.Text(rect, "+0", UiPalette.BodySize + 10f, UiPalette.Cream);
+        var label = rect.GameObject.AddComponent<WeightUI>();
+        label.Rect = rect;
+        label.Text = text;
+        rect.GameObject.SetActive(false);
+        return label;
+    }
+
     public static SecondCurrencyPanel SecondCurrency(Transform parent)
     {
         var rect = UiKit.Rect(parent, "SecondCurrencyPanel", UiKit.TopLeft, new(0, -250), new(220, 200));

@@ -37,6 +37,7 @@ public static class InterfaceBuilder
         manager.TopLeftButtons = UiKit.Group(UiKit.Rect(t, "TopLeftButtons", UiKit.TopLeft, new(16, -130), new(200, 80)), 0f);
         manager.Money = MoneyCounter(t);
         manager.SecondCurrencyPanel = HudBuilder.SecondCurrency(t);
+        manager.WeightUITemplate = HudBuilder.WeightLabel(t);
         HudBuilder.Indicators(t, manager);
         manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         NextDayButton(t);

@@ -41,6 +41,9 @@ public sealed class UIManager : Component
     /// <summary>Where the on-screen stick lives: a full-screen area over the panels.</summary>
     public RectTransform? JoystickArea { get; set; }
 
+    /// <summary>The floating weight label that the crane copies when it lifts an item (kept inactive).</summary>
+    public WeightUI? WeightUITemplate { get; set; }
+
     public FullIndicatorUI? FullIndicatorUI { get; set; }
     public OverloadIndicatorUI? OverloadIndicatorUI { get; set; }
     public EnoughIndicatorUI? EnoughIndicatorUI { get; set; }

@@ -130,13 +130,28 @@ public sealed class CraneModel : VehicleModel
         return true;
     }
 
-    /// <summary>An admitted item has arrived on the magnet: the bar and the arms follow the load.</summary>
+    /// <summary>
+    /// An admitted item has arrived on the magnet: the bar and the arms follow the load, and an item of a
+    /// kilogram or more shows its weight over the arm head.
+    /// </summary>
     public void AddNewItem(Collectable item)
     {
-        _currentWeight += item.GetItemWeight();
+        float weight = item.GetItemWeight();
+        if (weight >= 1f) GenerateWeightUI((int)weight);
+        _currentWeight += weight;
         float fill = _trunkSize > 0f ? _currentWeight / _trunkSize : 1f;
         UpdateBar(fill);
         RotateArms(fill * MaxAngle);
+    }
+
+    /// <summary>A floating label with <paramref name="weight"/> over the arm head, on the main interface.</summary>
+    public void GenerateWeightUI(int weight)
+    {
+        if (UIManager.Instance is not { WeightUITemplate: { } template } ui || !HeadArm || GameCamera.Instance.Camera is not { } camera) return;
+        var label = Instantiate(template, ui.Transform);
+        label.GameObject.SetActive(true);
+        var at = camera.WorldToViewportPoint(HeadArm!.Position);
+        label.Init(weight, new Vector2(at.X, at.Y));
     }
 
     /// <summary>The load was dropped or discarded: empty, the bar and arms back, the full-arrow task done.</summary>

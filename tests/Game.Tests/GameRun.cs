@@ -9,7 +9,8 @@ public sealed class GameRun : IDisposable
 
     private readonly TempFolder? _ownFolder;
 
-    public GameRun(SettingsStore? store = null, bool cheat = false, IKeyInput? keys = null, string? dataDir = null, GameContent? content = null)
+    public GameRun(SettingsStore? store = null, bool cheat = false, IKeyInput? keys = null, string? dataDir = null, GameContent? content = null,
+        IWallClock? clock = null)
     {
         if (dataDir is null)
         {
@@ -22,6 +23,7 @@ public sealed class GameRun : IDisposable
             ExceptionPolicy = ExceptionPolicy.Rethrow,
             Settings = store ?? SettingsStore.InMemory(),
             App = new AppServices(dataDir),
+            WallClock = clock,
         });
         // The consent screen of a first start and the review card of day 2 would cover the stick; their own tests answer them.
         if (!Host.Settings.HasKey(Ads.ConsentKey)) Host.Settings.SetInt(Ads.ConsentKey, 1);

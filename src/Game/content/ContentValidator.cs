@@ -96,6 +96,11 @@ internal static class ContentValidator
                 fail(here + ".identifier", $"{item.Identifier} is already the identifier of {first} (run the identifier tool)");
             identifiers[item.Identifier] = here;
         }
+        for (int j = 0; j < day.PowerUps.Length; j++)
+        {
+            if (day.PowerUps[j].Position is not { Length: 3 } position || !position.All(float.IsFinite))
+                fail($"{at}.powerUps[{j}].position", "needs three finite numbers (x, y, z)");
+        }
     }
 
     private static void ValidateTask(TaskContent task, string at, HashSet<string> taskIds, Action<string, string> fail)

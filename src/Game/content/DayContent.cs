@@ -1,6 +1,6 @@
 namespace Scrapyard.Game;
 
-/// <summary>One day of a location: its vehicles, tasks, tutorial steps and the collectables lying in it.</summary>
+/// <summary>One day of a location: its vehicles, tasks, tutorial steps, the collectables lying in it and its power-up pickups.</summary>
 public sealed class DayContent
 {
     public required ParkingContent[] Parking { get; init; }
@@ -12,4 +12,6 @@ public sealed class DayContent
     public TutorPointContent[] Tutor { get; init; } = [];
 
     public ItemContent[] Items { get; init; } = [];
+
+    public PowerUpContent[] PowerUps { get; init; } = [];
 }

@@ -30,6 +30,7 @@ public static class LocationSceneBuilder
             settings.ParkingDatas.Add(new ParkingData(content.Parking.Select(p => new PData(p.Driver, p.State)).ToList()));
             settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(t => t.Build()).ToList()));
             settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(p => TutorPointBuilder.Build(day.Transform, p)).ToList()));
+            PowerUpBuilder.BuildDay(d + 1, content.PowerUps);
         }
         ProcessingSceneBuilder.BuildStations(root.Transform);
         if (location.Railway is { } railway) settings.Railway = RailwayBuilder.Build(root.Transform, railway);

@@ -57,7 +57,7 @@ public static class MainSceneBuilder
         tasks.NextDayButton = game.NextDayButton;
         tasks.TaskPanel = ui.GetComponentInChildren<TaskPanel>(true);
         Add<TutorController>(managers);
-        Add<RVBoosterManager>(managers);
+        Add<RVBoosterManager>(managers).Info.AddRange(BoosterContent.Build());
         Add<RVPowerUpManager>(managers);
         Add<Ads>(managers).GoGDPR_UI = ui.ConsentScreen?.GameObject;
         Add<RemoteConfig>(managers).FilePath = options.RemoteConfigFile;

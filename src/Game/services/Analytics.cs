@@ -113,6 +113,15 @@ public static class Analytics
     public static void RVButtonEvent(string rvName, RVButtonState state) =>
         Send("design", "Monetization:RV_" + rvName + ":" + state);
 
+    /// <summary>The power-up popup's form: the day is folded into <paramref name="maxDays"/> without an "_after" marker.</summary>
+    public static void RVButtonEventExtended(string rvName, string localName, int day, int maxDays, RVButtonState state)
+    {
+        int folded = day <= maxDays ? day : day % maxDays;
+        Send("design", "Monetization:RV_" + rvName + ":Day_" + Text(folded) + "_" + localName + ":" + state);
+    }
+
+    public static void RVPowerUpTakeEvent(PowerUpTargetType type) => Send("design", "Monetization:RV_Box:" + type);
+
     public static void InterstitialEvent(string? source) =>
         Send("design", "Monetization:Inter:" + (string.IsNullOrEmpty(source) ? "Unknown" : source));
 

@@ -1,0 +1,42 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+/// <summary>The game at play on the yard's second day (the first with booster offers), on a wall clock only the test moves.</summary>
+public sealed class BoosterRun : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc);
+
+    public BoosterRun(SettingsStore? store = null, DateTime? clock = null, bool cheat = false)
+    {
+        Store = store ?? SettingsStore.InMemory();
+        if (!Store.HasKey(LevelController.CurrentLevelKey))
+        {
+            Store.SetInt(LevelController.CurrentLevelKey, 2);
+            Store.SetInt(LevelController.CurrentDayKey, 1);
+        }
+        Clock = new ManualWallClock(clock ?? Start) { FollowGameTime = false };
+        Run = new GameRun(Store, cheat: cheat, clock: Clock);
+        Run.RunUntilStartPanel();
+        Run.Game.StartPlayDay();
+    }
+
+    public SettingsStore Store { get; }
+
+    public ManualWallClock Clock { get; }
+
+    public GameRun Run { get; }
+
+    public RVBoosterManager Manager => RVBoosterManager.Instance;
+
+    /// <summary>Grants a booster of <paramref name="type"/> in <paramref name="slot"/> as an accepted offer would, and lets it start.</summary>
+    public RVBooster Grant(BoosterTargetType type, int slot)
+    {
+        var info = Manager.GetBoosterInfoByType(type).Copy(slot);
+        var booster = Manager.CreateNewBooster(BoosterStore.NewId(Clock.UtcNow), info, RVBoosterManager.GetBoosterDurationByType(type), Clock.UtcNow);
+        Run.Host.RunFrames(1);
+        return booster;
+    }
+
+    public void Dispose() => Run.Dispose();
+}

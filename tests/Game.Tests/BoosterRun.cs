@@ -2,18 +2,22 @@ using Scrapyard.Engine;
 
 namespace Scrapyard.Game.Tests;
 
-/// <summary>The game at play on the yard's second day (the first with booster offers), on a wall clock only the test moves.</summary>
+/// <summary>
+/// The game at play on a day of the test's choice (by default the yard's second, the first with booster offers),
+/// on a wall clock only the test moves.
+/// </summary>
 public sealed class BoosterRun : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc);
 
-    public BoosterRun(SettingsStore? store = null, DateTime? clock = null, bool cheat = false)
+    public BoosterRun(SettingsStore? store = null, DateTime? clock = null, bool cheat = false, int level = 2, int location = 0, int day = 1)
     {
         Store = store ?? SettingsStore.InMemory();
         if (!Store.HasKey(LevelController.CurrentLevelKey))
         {
-            Store.SetInt(LevelController.CurrentLevelKey, 2);
-            Store.SetInt(LevelController.CurrentDayKey, 1);
+            Store.SetInt(LevelController.CurrentLevelKey, level);
+            Store.SetInt(LevelController.CurrentLocationIndexKey, location);
+            Store.SetInt(LevelController.CurrentDayKey, day);
         }
         Clock = new ManualWallClock(clock ?? Start) { FollowGameTime = false };
         Run = new GameRun(Store, cheat: cheat, clock: Clock);

@@ -33,6 +33,7 @@ public sealed class AutoplayBot : IEngineSystem
     private readonly BotVehicleChoice _choice = new();
     private readonly BotTutorial _tutorial = new();
     private bool _liftAfterStart;
+    private readonly BotBoosters _boosters = new();
     private double _dayStartedAt = double.NaN;
     private double _nextDayRequestAt;
     private int _pauseFrames;
@@ -67,6 +68,9 @@ public sealed class AutoplayBot : IEngineSystem
 
     /// <summary>Times the bot opened the task list with its button.</summary>
     public int TaskListOpened { get; private set; }
+
+    /// <summary>The bot's answers to booster offers and power-up pickups.</summary>
+    public BotBoosters Boosters => _boosters;
 
     /// <summary>Taps on an upgrade's buy button.</summary>
     public int UpgradeTaps { get; private set; }
@@ -115,6 +119,12 @@ public sealed class AutoplayBot : IEngineSystem
         if (ui.FadeAlpha > 0f || shown is null)
         {
             _finger.Release();
+            return;
+        }
+        if (_boosters.OpenPopup() is { } popup)
+        {
+            _finger.Release();
+            if (_boosters.PowerUpAnswer(popup, out bool take) is { } answer && Tap(answer)) _boosters.Answered(take);
             return;
         }
         if (shown == ui.EndDayPanel) AnswerOffer(ui.EndDayPanel!);
@@ -211,6 +221,7 @@ public sealed class AutoplayBot : IEngineSystem
         _dayStartedAt = Now;
         _nextDayRequestAt = Now + NextDayRequestSeconds;
         _route.NewDay();
+        _boosters.NewDay();
         DayWorkDone = false;
         _taskListLooked = false;
     }
@@ -227,6 +238,11 @@ public sealed class AutoplayBot : IEngineSystem
         if (nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f)
         {
             if (Tap(nextDay)) NextDayTaps++;
+            return;
+        }
+        if (_boosters.OfferToTake() is { } offer)
+        {
+            if (Tap(offer.Btn)) _boosters.Taken(offer);
             return;
         }
         if (double.IsNaN(_dayStartedAt)) _dayStartedAt = Now;
@@ -253,7 +269,7 @@ public sealed class AutoplayBot : IEngineSystem
         if (vehicle is not null && ChooseVehicle(ui.VehicleSelectPanel, vehicle)) return;
         // A day is not left standing in the upgrade zone, if the vehicle can get out of it in a few seconds.
         var goal = vehicle is null ? null
-            : !DayWorkDone ? _route.Next(vehicle)
+            : !DayWorkDone ? (_boosters.PickupGoal(vehicle) is { } pickup ? (pickup, 0f) : _route.Next(vehicle))
             : Now - _workDoneAt < _leaveZoneSeconds ? BotRoute.OutOfZone(vehicle) : null;
         if (goal is null)
         {

@@ -21,6 +21,12 @@ public sealed class AutoplayReport
         MoneyFromTasks = money?.FromTasks ?? 0;
         Shortcuts = GameManager.Instance.CHEAT;
         TaskDays = monitor.Tasks is { } watch ? watch.Days.Where(d => d.Ended).Select(watch.Describe).ToArray() : [];
+        MoneyFromBoosters = money?.FromBoosters ?? 0;
+        BoostersTaken = bot.Boosters.BoostersTaken;
+        BoostersDeclined = bot.Boosters.BoostersDeclined;
+        BoostersEndedOnTime = monitor.Boosters?.EndedOnTime ?? 0;
+        PowerUpsTaken = bot.Boosters.PowerUpsTaken;
+        PowerUpsDeclined = bot.Boosters.PowerUpsDeclined;
         MoneySpent = money?.Spent ?? 0;
         UpgradesBought = money?.Purchases ?? 0;
         UpgradeTaps = bot.UpgradeTaps;
@@ -52,6 +58,12 @@ public sealed class AutoplayReport
     public bool Shortcuts { get; }
     /// <summary>Per ended day: the tasks it completed and the rewards they paid.</summary>
     public IReadOnlyList<string> TaskDays { get; }
+    public int MoneyFromBoosters { get; }
+    public int BoostersTaken { get; }
+    public int BoostersDeclined { get; }
+    public int BoostersEndedOnTime { get; }
+    public int PowerUpsTaken { get; }
+    public int PowerUpsDeclined { get; }
     public int MoneySpent { get; }
     public int UpgradesBought { get; }
     public int UpgradeTaps { get; }
@@ -76,7 +88,7 @@ public sealed class AutoplayReport
     public int WagonDeliveries { get; }
     public IReadOnlyList<string> Failures { get; }
 
-    public int MoneyEarned => MoneyFromCoins + MoneyFromRewards + MoneyFromTasks;
+    public int MoneyEarned => MoneyFromCoins + MoneyFromRewards + MoneyFromTasks + MoneyFromBoosters;
 
     public bool InvariantsHeld => Failures.Count == 0;
 
@@ -90,14 +102,15 @@ public sealed class AutoplayReport
         var c = CultureInfo.InvariantCulture;
         Line(string.Create(c, $"autoplay: {DaysPlayed}{(DaysAsked is { } d ? $" of {d}" : "")} day(s) played from day {FirstDay} in {Frames} frames ({Frames / 60.0:0} s of game time)"));
         Line("  shortcuts: " + (Shortcuts ? "on" : "off"));
-        Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, end-of-day offers {MoneyFromRewards}, task rewards {MoneyFromTasks}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
+        Line(string.Create(c, $"  money earned {MoneyEarned} (coins {MoneyFromCoins}, money boosters {MoneyFromBoosters}, end-of-day offers {MoneyFromRewards}, task rewards {MoneyFromTasks}), spent {MoneySpent}; developer shortcuts {MoneyFromCheats}"));
+        Line(string.Create(c, $"  booster offers taken {BoostersTaken}, left to run out {BoostersDeclined}, boosters ended on time {BoostersEndedOnTime}; power-ups taken {PowerUpsTaken}, declined {PowerUpsDeclined}"));
         foreach (var day in TaskDays) Line("  " + day);
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; task list opened {TaskListOpened}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line("  tutorial steps: " + (TutorialSteps.Length == 0 ? "none played" : TutorialSteps));
         Line(string.Create(c, $"  wagon deliveries {WagonDeliveries}"));
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}; assembled from parts: {(VehiclesUnlocked.Count == 0 ? "none" : string.Join(", ", VehiclesUnlocked))}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
-        if (InvariantsHeld) Line("  invariants held: no exception, money by coins, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
+        if (InvariantsHeld) Line("  invariants held: no exception, money by coins, money boosters, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, boosters ending on time, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
         foreach (var f in Failures) Line("  BROKEN: " + f);
         if (InvariantsHeld && !Succeeded) Line("  stopped before the asked-for days were played");
         return b.ToString();

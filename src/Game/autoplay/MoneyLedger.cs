@@ -5,7 +5,8 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// Watches the money's change notifications and names the reason of every change from what can be seen at
-/// that moment: a coin paying at the money counter, the end-of-day offer paying out, a task's reward, a developer shortcut;
+/// that moment: a coin paying at the money counter (what a money booster adds to it counted apart), the
+/// end-of-day offer paying out, a task's reward, a developer shortcut;
 /// money only falls by purchases, which the day's spending count hears of in the same frame. A change with
 /// no such reason is a fault.
 /// </summary>
@@ -34,6 +35,9 @@ public sealed class MoneyLedger
 
     public int FromRewards { get; private set; }
 
+    /// <summary>What running money boosters added to the coins.</summary>
+    public int FromBoosters { get; private set; }
+
     public int FromCheats { get; private set; }
 
     public int FromTasks { get; private set; }
@@ -43,7 +47,7 @@ public sealed class MoneyLedger
     public int Purchases { get; private set; }
 
     /// <summary>Money that came in by any of the allowed roads.</summary>
-    public int Earned => FromCoins + FromRewards + FromTasks;
+    public int Earned => FromCoins + FromRewards + FromTasks + FromBoosters;
 
     public void Detach() => _dollar.UnsubscribeToMoneyChange(OnChange);
 
@@ -75,7 +79,12 @@ public sealed class MoneyLedger
         switch (Reason(delta))
         {
             case "task": FromTasks += delta; break;
-            case "coin": FromCoins += delta; break;
+            case "coin":
+                var game = GameManager.Instance;
+                int plain = delta / game.CurrentProfit * game.DefaultProfitCoefficient;
+                FromCoins += plain;
+                FromBoosters += delta - plain;
+                break;
             case "reward": FromRewards += delta; break;
             case "cheat": FromCheats += delta; break;
             default:

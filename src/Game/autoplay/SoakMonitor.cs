@@ -4,8 +4,9 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// Checks a long run every frame and at every day's end: no exception escaped a callback; money changed only
-/// by coins, rewards, task rewards, developer shortcuts and purchases; no task is completed twice in a day and
-/// no completed task that is not looped is offered again; the stored position moved on by exactly one day per
+/// by coins (and what money boosters add to them), rewards, task rewards, developer shortcuts and purchases;
+/// no task is completed twice in a day and no completed task that is not looped is offered again; every
+/// booster ended on time; the stored position moved on by exactly one day per
 /// day; live objects, running tweens, routines and delayed calls stay within bounds from day to day; the
 /// settings file read back from disk equals the store in memory; no day goes on forever. The first broken
 /// check stops the run (<see cref="Failed"/>) with a message saying what broke.
@@ -18,6 +19,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
     private readonly Dictionary<string, int> _objectBaselines = new();
     private MoneyLedger? _ledger;
     private TaskWatch? _tasks;
+    private BoosterWatch? _boosters;
     private int _frame;
     private int _level;
     private int _location;
@@ -53,6 +55,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
     public MoneyLedger? Money => _ledger;
 
     public TaskWatch? Tasks => _tasks;
+    public BoosterWatch? Boosters => _boosters;
 
     /// <summary>Live objects of every loaded scene at the last start panel.</summary>
     public int LastObjectCount { get; private set; }
@@ -68,10 +71,12 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
             if (GameManager.Instance.Dollar is not { } dollar) return;
             _ledger = new MoneyLedger(dollar, fault => Fail("money: " + fault));
             _tasks = new TaskWatch(fault => Fail("tasks: " + fault));
+            _boosters = new BoosterWatch(fault => Fail("boosters: " + fault));
             _level = FirstLevel = LevelController.Instance.CurrentLevel();
             _dayStartedAt = Now;
         }
         _ledger.EndFrame(_frame);
+        _boosters?.EndFrame(_frame);
         CheckDayEnd();
         CheckStartPanel();
         if (!_atStart && Now - _dayStartedAt > _settings.StuckDaySeconds)
@@ -83,6 +88,7 @@ public sealed class SoakMonitor : IEngineSystem, IDisposable
         _host.OnException -= OnException;
         _ledger?.Detach();
         _tasks?.Dispose();
+        _boosters?.Detach();
     }
 
     private double Now => _host.Time.Time;

@@ -22,10 +22,26 @@ public sealed class RVPowerUpTrigger : Component, ITriggerEnterHandler
 
     public SphereCollider? ColliderZone { get; set; }
 
+    /// <summary>Radius of the volume made when the pickup is first shown, if it has none.</summary>
+    public float ZoneRadius { get; set; } = 1.5f;
+
     /// <summary>Template of the pick-up burst.</summary>
     public ParticleEffect? FxTake { get; set; }
 
     public bool Triggered { get; private set; }
+
+    /// <summary>
+    /// The volume is made here, when the pickup is first shown, rather than with the day's content: a day's
+    /// physics then holds only the pickups that have been shown in it.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (ColliderZone is not null) return;
+        ColliderZone = GameObject.AddComponent<SphereCollider>();
+        ColliderZone.IsTrigger = true;
+        ColliderZone.Radius = ZoneRadius;
+        ColliderZone.Center = new Vector3(0f, 0.5f, 0f);
+    }
 
     protected override void OnEnable() => RVPowerUpManager.Instance.OnPowerUpActivate += OnTake;
 

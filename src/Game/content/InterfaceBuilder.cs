@@ -41,6 +41,7 @@ public static class InterfaceBuilder
         HudBuilder.Indicators(t, manager);
         manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         NextDayButton(t);
+        BoosterPanelsBuilder.Build(t);
         TaskPanelBuilder.Build(t, manager.Money?.GetComponent<RectTransform>());
         manager.SettingsUI = SettingsBuilder.Settings(t, manager.GameplayPanel);
         manager.Fade = UiKit.Image(UiKit.Stretch(t, "Fade"), Color.Black with { A = 0f });

@@ -30,10 +30,11 @@ public static class LocationSceneBuilder
             settings.ParkingDatas.Add(new ParkingData(content.Parking.Select(p => new PData(p.Driver, p.State)).ToList()));
             settings.DailyTaskDataList.Add(new DailyTaskData(content.Tasks.Select(t => t.Build()).ToList()));
             settings.TutorPointGroups.Add(new TutorPointGroup(content.Tutor.Select(p => TutorPointBuilder.Build(day.Transform, p)).ToList()));
-            PowerUpBuilder.BuildDay(d + 1, content.PowerUps);
         }
         ProcessingSceneBuilder.BuildStations(root.Transform);
         if (location.Railway is { } railway) settings.Railway = RailwayBuilder.Build(root.Transform, railway);
+        // Last, so that nothing built before them changes with the pickups.
+        for (int d = 0; d < location.Days.Length; d++) PowerUpBuilder.BuildDay(d + 1, location.Days[d].PowerUps);
         context.Progress = 1f;
     }
 

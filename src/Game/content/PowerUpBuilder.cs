@@ -6,7 +6,7 @@ namespace Scrapyard.Game;
 /// <summary>
 /// A day's power-up pickups, under a root object of the location scene named "PowerUps_Day" + the day's number:
 /// each a blue crate (child 0) with a lid frame (child 1) whose second child is the lid that flips open, a glowing
-/// ring on the ground, and a sphere volume the vehicle drives into.
+/// ring on the ground; the pickup makes its sphere volume when it is first shown.
 /// </summary>
 public static class PowerUpBuilder
 {
@@ -50,15 +50,11 @@ public static class PowerUpBuilder
         ring.Name = "Ring";
         ring.Transform.LocalScale = new Vector3(ZoneRadius * 2f, 1f, ZoneRadius * 2f);
 
-        var zone = pickup.AddComponent<SphereCollider>();
-        zone.IsTrigger = true;
-        zone.Radius = ZoneRadius;
-        zone.Center = new Vector3(0f, 0.5f, 0f);
         var trigger = pickup.AddComponent<RVPowerUpTrigger>();
+        trigger.ZoneRadius = ZoneRadius;
         trigger.Priority = content.Priority;
         trigger.Skippable = content.Skippable;
         trigger.ShowRV = content.ShowRV;
-        trigger.ColliderZone = zone;
         trigger.FxTake = burst;
     }
 

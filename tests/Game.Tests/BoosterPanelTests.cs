@@ -1,0 +1,125 @@
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game.Tests;
+
+public class BoosterPanelTests
+{
+    private static RVBoosterPanel Column => GameObject.FindFirstObjectOfType<RVBoosterPanel>()!;
+
+    private static RVBoosterInfo Offer(RVBoosterManager m, BoosterTargetType type, int slot)
+    {
+        var offer = m.GetBoosterInfoByType(type).Copy(slot);
+        var slots = (RVBoosterInfo[])typeof(RVBoosterManager)
+            .GetField("_boosterOfferInfoList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(m)!;
+        slots[slot] = offer;
+        Column.CreateBoosterOfferUI(offer, RVBoosterManager.GetBoosterDurationByType(type), RVBoosterManager.boosterOfferDuration);
+        return offer;
+    }
+
+    [Fact]
+    public void An_offer_left_alone_counts_down_for_30_seconds_slides_out_and_frees_its_slot()
+    {
+        using var day = new BoosterRun();
+        var m = day.Manager;
+        day.Run.RunSeconds(0.5f);
+        Assert.Equal(1f, Column.CanvasGroup!.Alpha);
+        Offer(m, BoosterTargetType.junkErase_all, 0);
+        var money = Offer(m, BoosterTargetType.money_50, 1);
+        var widgets = Column.BoosterOfferList.ToArray();
+        Assert.Equal("有 30秒 ", widgets[0].TxtInfo_2!.Value);
+        Assert.Equal("有 5分钟", widgets[1].TxtInfo_2!.Value);
+        Assert.Equal(-RVBoosterPanel.SlotSpacing, widgets[1].Rect!.AnchoredPosition.Y - widgets[0].Rect!.AnchoredPosition.Y);
+        Assert.Equal(0.89f, widgets[0].ImgTimer!.FillAmount, 3);
+        day.Run.Host.RunFrames(30);
+        Assert.Equal(0f, widgets[0].Rect!.AnchoredPosition.X);
+        Assert.Equal(1, day.Run.CountAnalytics("\tMonetization:RV_junkErase_all:Showed"));
+
+        day.Run.RunSeconds(15f - 0.5f);
+        Assert.Equal(0.5f, widgets[0].ImgTimer!.FillAmount, 2);
+        day.Run.RunSeconds(15.1f);
+        Assert.Empty(Column.BoosterOfferList);
+        Assert.Equal(BoosterTargetType.none, m.BoosterOfferInfoList[0].Type);
+        Assert.NotSame(money, m.BoosterOfferInfoList[1]);
+        Assert.True(widgets[0].GameObject.ActiveSelf);
+        day.Run.RunSeconds(0.6f);
+        Assert.False(widgets[0]);
+        Assert.Equal(0, day.Run.CountAnalytics("RV_junkErase_all:Clicked"));
+    }
+
+    [Fact]
+    public void A_watched_offer_starts_its_booster_with_a_countdown_and_reports_showed_clicked_watched()
+    {
+        using var day = new BoosterRun();
+        var m = day.Manager;
+        Offer(m, BoosterTargetType.money_50, 0);
+        var widget = Column.BoosterOfferList[0];
+        day.Run.Host.RunFrames(30);
+        widget.OnTap();
+        widget.OnTap();
+        Assert.NotNull(Ads.Instance.Overlay);
+        day.Run.RunSeconds(Ads.Instance.RewardedSeconds + 0.1f);
+        Ads.Instance.Overlay!.Close();
+        day.Run.Host.RunFrames(3);
+
+        var booster = Assert.Single(m.BoosterList);
+        Assert.Equal(3, day.Run.Game.CurrentProfit);
+        Assert.Empty(Column.BoosterOfferList);
+        var shown = Assert.Single(Column.BoosterList);
+        Assert.Equal("05:00", shown.TxtTimer!.Value);
+        day.Clock.Advance(TimeSpan.FromSeconds(1.5));
+        day.Run.Host.RunFrames(1);
+        Assert.Equal("04:59", shown.TxtTimer!.Value);
+        foreach (var state in new[] { "Showed", "Clicked", "Watched" })
+            Assert.Equal(1, day.Run.CountAnalytics("\tMonetization:RV_money_50:" + state));
+
+        day.Clock.Advance(booster.TimeLeft);
+        day.Run.Host.RunFrames(1);
+        Assert.Empty(Column.BoosterList);
+        Assert.Equal(2, day.Run.Game.CurrentProfit);
+    }
+
+    [Fact]
+    public void An_offer_that_runs_out_while_its_video_plays_pays_nothing_and_leaves_the_next_offer_alone()
+    {
+        using var day = new BoosterRun();
+        var m = day.Manager;
+        Offer(m, BoosterTargetType.capacity_double, 0);
+        var widget = Column.BoosterOfferList[0];
+        day.Run.RunSeconds(25f);
+        widget.OnTap();
+        day.Run.RunSeconds(6f); // the offer's 30 s run out behind the video
+        Assert.Equal(BoosterTargetType.none, m.BoosterOfferInfoList[0].Type);
+        var next = Offer(m, BoosterTargetType.money_50, 0);
+        Ads.Instance.Overlay!.Close();
+        day.Run.Host.RunFrames(3);
+
+        Assert.Empty(m.BoosterList);
+        Assert.Same(next, m.BoosterOfferInfoList[0]);
+        Assert.Equal(1f, Player.Instance.TrunkSizeCoefficient);
+        Assert.Equal(0, day.Run.CountAnalytics("RV_capacity_double:Watched"));
+    }
+
+    [Fact]
+    public void The_100_percent_booster_stands_in_place_of_the_50_percent_widget_and_the_column_clears_offers_at_day_end()
+    {
+        using var day = new BoosterRun(cheat: true);
+        var m = day.Manager;
+        day.Grant(BoosterTargetType.money_50, 1);
+        var fiftyWidget = Assert.Single(Column.BoosterList);
+        day.Run.RunSeconds(0.5f);
+        Offer(m, BoosterTargetType.money_100, 0);
+        var offerWidget = Column.BoosterOfferList[0];
+        offerWidget.OnTap();
+        day.Run.Host.RunFrames(1);
+
+        var hundred = Assert.Single(Column.BoosterList);
+        Assert.NotSame(fiftyWidget, hundred);
+        Assert.Equal(new System.Numerics.Vector2(0f, -RVBoosterPanel.SlotSpacing), hundred.Rect!.AnchoredPosition);
+
+        Offer(m, BoosterTargetType.capacity_double, 0);
+        day.Run.Game.OnNextButton();
+        day.Run.RunSeconds(0.5f);
+        Assert.Empty(Column.BoosterOfferList);
+        Assert.Equal(0f, Column.CanvasGroup!.Alpha);
+    }
+}

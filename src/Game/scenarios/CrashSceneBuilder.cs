@@ -27,6 +27,7 @@ public static class CrashSceneBuilder
         var scenario = ScenarioSceneKit.Scenario<FakeCrashScenario>("FakeCrashScenario", Vector3.Zero);
         var t = scenario.Transform;
         ScenarioLevels.Equip(scenario, [5], [10f], [3f]);
+        ScenarioSceneKit.Floor(t);
         Container(t);
         scenario.HeavyJunk_ShakeZone = ScenarioSceneKit.Zone(t, "ShakeZone", ContainerPosition + new Vector3(0f, 0f, -1f), new Vector3(14f, 4f, 12f), false);
         scenario.HeavyJunk_PickZone = ScenarioSceneKit.Zone(t, "PickZone", ContainerPosition + new Vector3(0f, 0f, -4.5f), new Vector3(5f, 4f, 3f), true);

@@ -42,6 +42,10 @@ public abstract class FakeScenario : Component, ITriggerEnterHandler, ITriggerEx
     private readonly List<GameObject> _glowCopies = new();
     private Vector3 _cameraHome;
     private bool _cameraHomeKnown;
+    private ParticleEffect? _circles;
+    private FloatRange _circlesSize;
+    private float _circlesRate;
+    private float _circlesRadius;
 
     public Material? MatGlow { get; set; }
 
@@ -297,7 +301,7 @@ public abstract class FakeScenario : Component, ITriggerEnterHandler, ITriggerEx
             FxSmoke.Transform.LocalEulerAngles = SmokeAngles;
             FxSmoke.Play();
         }
-        if (WidenCirclesInZone) SetGroundCircles(CirclesSizeInZone, CirclesRateInZone, CirclesRadiusInZone);
+        if (WidenCirclesInZone) SetGroundCircles(true);
         StartGlow();
     }
 
@@ -311,18 +315,33 @@ public abstract class FakeScenario : Component, ITriggerEnterHandler, ITriggerEx
             FxSmoke!.Transform.SetParent(Transform, false);
             FxSmoke.Stop();
         }
-        SetGroundCircles(CirclesSizeOutside, CirclesRateOutside, CirclesRadiusOutside);
+        SetGroundCircles(false);
         StopGlow();
     }
 
-    private void SetGroundCircles(float size, float rate, float radius)
+    /// <summary>
+    /// The crane's ground circles widen in the junk zone and shrink back outside. The scenes' values were drawn for
+    /// circles of another size, so here they scale this crane's own circles by the same proportions: size by
+    /// 25 : 15, emission by 50 : 5 and the emitter by 10 : 1.5, and leaving restores the crane's values.
+    /// </summary>
+    private void SetGroundCircles(bool inZone)
     {
         var circles = CraneDriver?.CurrentCrane?.CraneModel?.GroundMagnetismParticles;
         if (!circles) return;
-        circles!.StartSize = size;
-        if (circles.Transform.ChildCount == 0 || circles.Transform.GetChild(0).GetComponent<ParticleEffect>() is not { } inner) return;
-        inner.RateOverTime = rate;
-        inner.Shape = inner.Shape with { Radius = radius };
+        var emitter = circles!.Transform.ChildCount > 0 && circles.Transform.GetChild(0).GetComponent<ParticleEffect>() is { } inner ? inner : circles;
+        if (_circles != circles)
+        {
+            _circles = circles;
+            _circlesSize = circles.StartSize;
+            _circlesRate = emitter.RateOverTime;
+            _circlesRadius = emitter.Shape.Radius;
+        }
+        float size = inZone ? CirclesSizeInZone / CirclesSizeOutside : 1f;
+        float rate = inZone ? CirclesRateInZone / CirclesRateOutside : 1f;
+        float radius = inZone ? CirclesRadiusInZone / CirclesRadiusOutside : 1f;
+        circles.StartSize = new FloatRange(_circlesSize.Min * size, _circlesSize.Max * size);
+        emitter.RateOverTime = _circlesRate * rate;
+        emitter.Shape = emitter.Shape with { Radius = _circlesRadius * radius };
     }
 
     /// <summary>A red copy of the arm, a little larger, pulsing.</summary>

@@ -7,7 +7,8 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class ScenarioLevels
 {
-    public static void Equip(FakeScenario scenario, int[] maxWeights, float[] trunks, float[] radii)
+    /// <summary>With <paramref name="sameTool"/> every step keeps the first magnet tool (a scene that dresses the tool itself).</summary>
+    public static void Equip(FakeScenario scenario, int[] maxWeights, float[] trunks, float[] radii, bool sameTool = false)
     {
         var tools = new List<MagnetVehicleTool>();
         if (Player.Instance.CraneDriver is CraneDriver { UpgradeCollectRadiusTemplate: { } template })
@@ -23,7 +24,7 @@ public static class ScenarioLevels
         {
             Name = $"scenario_radius_{i + 1}",
             CollectRadius = r,
-            VehicleTool = tools.Count == 0 ? null : tools[Math.Min(tools.Count - 1, i * tools.Count / Math.Max(1, radii.Length))],
+            VehicleTool = tools.Count == 0 ? null : sameTool ? tools[0] : tools[Math.Min(tools.Count - 1, i * tools.Count / Math.Max(1, radii.Length))],
         }).ToArray();
     }
 }

@@ -13,6 +13,7 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
 {
     public const float StepSeconds = 40f;
     public const float AfterFinishSeconds = 2f;
+    public const float MaxFrameReach = 1f;
 
     /// <summary>A headless run without a frame count stops here at the latest (five minutes of play).</summary>
     public const int MaxFrames = 60 * 300;
@@ -23,6 +24,7 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
     private int _step = -1;
     private double _stepStartedAt;
     private double _finishedAt = double.NaN;
+    private int _framesSinceFailure;
 
     private ScenarioPilot(EngineHost host, string scenario)
     {
@@ -56,7 +58,7 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
     void IEngineSystem.EndOfFrame()
     {
         _finger.NextFrame();
-        if (QuitWhenDone && (Done || Failed)) _host.Quit();
+        if (QuitWhenDone && (Done || (Failed && ++_framesSinceFailure > 2))) _host.Quit();
         if (Failed) return;
         var scenario = ScenarioStartup.Current();
         if (scenario is { Finished: true } && double.IsNaN(_finishedAt))
@@ -83,6 +85,8 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
             Failure = $"scenario pilot: \"{_steps[_step].What}\" did not happen within {StepSeconds:0} s";
             Log.Error(Failure);
             _finger.Release();
+            // A window keeps a picture of where it got stuck, in the data folder's screenshots.
+            _finger.TapKey(KeyCode.F12);
             return;
         }
         if (Play(_steps[_step])) NextStep();
@@ -106,7 +110,16 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
     /// <summary>One frame of a step; true when it is done.</summary>
     private bool Play(PilotStep step)
     {
-        if (step.DriveTo is { } goal) return Drive(goal, step.StopDistance);
+        if (step.DriveTo is { } goal)
+        {
+            if (step.Until?.Invoke() == true)
+            {
+                _finger.Release();
+                return true;
+            }
+            // A stop distance of 0 is never reached: such a step lasts until its condition holds.
+            return Drive(goal(), step.StopDistance) && step.StopDistance > 0f;
+        }
         _finger.Release();
         if (step.Tap is { } button) return Tap(button());
         if (step.Until is { } until) return until();
@@ -124,7 +137,9 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
         }
         var toGoal = goal - controller.Transform.Position;
         toGoal.Y = 0f;
-        if (toGoal.Length() <= stopDistance)
+        // A slow window takes long frames: what the crane covers in one counts as arrived, or it circles the goal.
+        float reach = stopDistance + MathF.Min(MaxFrameReach, (controller.RBody?.Velocity.Length() ?? 0f) * Time.DeltaTime);
+        if (toGoal.Length() <= reach)
         {
             _finger.Release();
             return true;
@@ -149,10 +164,11 @@ public sealed class ScenarioPilot : IEngineSystem, IDisposable
         return ScreenPoints.TryTapPoint(button, out var point) && _finger.Tap(point);
     }
 
+    /// <summary>Where the finger goes down to steer: above the scenes' upgrade panels, which rise from the bottom.</summary>
     private static Vector2 Anchor()
     {
         var size = UiSystem.Current.ScreenSize;
-        return new Vector2(size.X * 0.5f, size.Y * 0.3f);
+        return new Vector2(size.X * 0.5f, size.Y * 0.6f);
     }
 
     public void Dispose() => _host.RemoveSystem(this);

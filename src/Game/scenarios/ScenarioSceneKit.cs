@@ -24,6 +24,17 @@ public static class ScenarioSceneKit
         return scenario;
     }
 
+    /// <summary>
+    /// A solid floor just under the yard's tiles (which have no collider), so that what the scene throws lands,
+    /// and the helicopter's ground ray finds the ground.
+    /// </summary>
+    public static void Floor(Transform parent)
+    {
+        var floor = GameObject.Create("ScenarioFloor", parent, new Vector3(0f, -0.55f, 0f));
+        var box = floor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(41f, 1f, 41f);
+    }
+
     /// <summary>The scene's own canvas, above the game's interface.</summary>
     public static RectTransform Canvas(string name)
     {
@@ -36,12 +47,12 @@ public static class ScenarioSceneKit
         return rect;
     }
 
-    /// <summary>"LEVEL 1" at the top of the screen.</summary>
+    /// <summary>"LEVEL 1" at the top, between the day bar and the load notices.</summary>
     public static Text LevelText(RectTransform canvas)
     {
-        var badge = UiKit.Rect(canvas.Transform, "Level", UiKit.Top, new(0, -200), new(300, 70));
+        var badge = UiKit.Rect(canvas.Transform, "Level", UiKit.Top, new(0, -165), new(230, 56));
         UiKit.Image(badge, UiPalette.PanelShade, UiKit.Rounded(30f));
-        return UiKit.Text(UiKit.Stretch(badge.Transform, "Text"), FakeScenario.LevelTexts[0], UiPalette.BodySize + 10f, UiPalette.Gold);
+        return UiKit.Text(UiKit.Stretch(badge.Transform, "Text"), FakeScenario.LevelTexts[0], UiPalette.BodySize + 4f, UiPalette.Gold);
     }
 
     /// <summary>The upgrade panel, hidden, with one wide button per step; the content rests below the screen.</summary>

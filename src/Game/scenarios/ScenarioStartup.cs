@@ -17,7 +17,7 @@ public static class ScenarioStartup
     /// <summary>Identifiers of the scenes' junk, far from the game's own.</summary>
     public const int FirstIdentifier = 900_000;
 
-    public static readonly string[] Names = [Crash];
+    public static readonly string[] Names = [Crash, Rescue, Scales, Upgrader];
 
     /// <summary>The yard scene of a scenario.</summary>
     public static string SceneName(string name) => "Scenario_" + name;
@@ -46,7 +46,7 @@ public static class ScenarioStartup
             NewLoc = 0,
             NewDay = 0,
             DefaultProfitCoefficient = game.DefaultProfitCoefficient,
-            Environments = [game.Environments[0]],
+            Environments = game.Environments,
             // The yard twice, so that the position stored for "the next location" is the same scene again.
             Locations = [location, location],
         };
@@ -75,6 +75,9 @@ public static class ScenarioStartup
     /// <summary>Each scenario's props and the junk lying in its yard.</summary>
     private static (Action Build, Func<ItemContent[]> Junk) Scene(string name) => name switch
     {
+        Rescue => (RescueSceneBuilder.Build, RescueSceneBuilder.Junk),
+        Scales => (ScalesSceneBuilder.Build, ScalesSceneBuilder.Junk),
+        Upgrader => (UpgraderSceneBuilder.Build, UpgraderSceneBuilder.Junk),
         _ => (CrashSceneBuilder.Build, () => []),
     };
 }

@@ -70,6 +70,15 @@ public sealed class MagnetTrigger : Component, ICollector, ITriggerEnterHandler
 
     public void TriggerState(bool enable) => _triggerState = enable;
 
+    /// <summary>Lets go of everything carried without delivering it: the load shows empty and the items are the caller's.</summary>
+    public void ReleaseAll(List<MetalJunk> released)
+    {
+        released.AddRange(_allCollectedItems);
+        CraneModel?.Reset();
+        _allCollectedItems.Clear();
+        _volumeLimiter?.Reset();
+    }
+
     /// <summary>The magnet reached the press: the load goes to the collector and the crane shows empty.</summary>
     public void DropInPress(MetalCollector? metalCollector)
     {

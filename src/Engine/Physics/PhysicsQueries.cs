@@ -14,10 +14,18 @@ internal sealed class PhysicsQueries
     private int _mask;
     private bool _hitTriggers;
 
+    // The ray being cast and the nearest box or sphere met so far (tested here; other shapes the library tests).
+    private Vector3 _origin;
+    private Vector3 _direction;
+    private float _maxDistance;
+    private float _nearest;
+    private Vector3 _nearestNormal;
+    private ColliderShape? _nearestShape;
+
     public PhysicsQueries(PhysicsSystem system)
     {
         _system = system;
-        _pre = proxy => Accepts(proxy);
+        _pre = PreFilter;
         _post = result => result.Normal.LengthSquared() > 0f;
     }
 
@@ -27,13 +35,45 @@ internal sealed class PhysicsQueries
         if (!Ray(ref direction, maxDistance) || !MathX.IsFinite(origin)) return false;
         Begin(mask, hitTriggers);
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_system.World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), max, _pre, _post, out IDynamicTreeProxy? proxy, out var normal, out float lambda))
+        _origin = origin;
+        _direction = direction;
+        _maxDistance = max;
+        _nearest = float.MaxValue;
+        _nearestShape = null;
+        bool found = _system.World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), max, _pre, _post, out IDynamicTreeProxy? proxy,
+            out var normal, out float lambda);
+        var nearest = _nearestShape;
+        _nearestShape = null;
+        if (nearest is not null && (!found || _nearest < lambda))
         {
-            return false;
+            hit = new RaycastHit(origin + direction * _nearest, _nearestNormal, _nearest, nearest.Owner);
+            return true;
         }
+        if (!found) return false;
         hit = new RaycastHit(origin + direction * lambda, normal.ToNumerics(), lambda, ((ColliderShape)proxy!).Owner);
         return true;
     }
+
+    /// <summary>
+    /// The tree meets a candidate: boxes and spheres are tested here and kept when nearest (the library is told to
+    /// skip them); anything else is left to the library.
+    /// </summary>
+    private bool PreFilter(IDynamicTreeProxy proxy)
+    {
+        if (!Accepts(proxy)) return false;
+        var shape = (ColliderShape)proxy;
+        if (!ShapeRays.TryCast(shape, _origin, _direction, out bool hit, out float distance, out var normal)) return true;
+        if (hit && distance <= _maxDistance && (distance < _nearest || (distance == _nearest && Before(shape, _nearestShape))))
+        {
+            _nearest = distance;
+            _nearestNormal = normal;
+            _nearestShape = shape;
+        }
+        return false;
+    }
+
+    /// <summary>Of two shapes met at the same distance the one registered first wins, whatever order the tree gives.</summary>
+    private static bool Before(ColliderShape shape, ColliderShape? other) => other is null || shape.Owner.PhysicsId < other.Owner.PhysicsId;
 
     /// <summary>Every collider the ray meets within the distance, nearest first (one hit per collider).</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers)
@@ -49,6 +89,11 @@ internal sealed class PhysicsQueries
         {
             if (!Accepts(proxy)) continue;
             var shape = (ColliderShape)proxy;
+            if (ShapeRays.TryCast(shape, origin, direction, out bool met, out float distance, out var faceNormal))
+            {
+                if (met && distance <= maxDistance) hits.Add(new RaycastHit(origin + direction * distance, faceNormal, distance, shape.Owner));
+                continue;
+            }
             if (!shape.RayCast(o, d, out var normal, out float lambda)) continue;
             if (normal.LengthSquared() <= 0f || lambda > maxDistance) continue;
             hits.Add(new RaycastHit(origin + direction * lambda, normal.ToNumerics(), lambda, shape.Owner));

@@ -10,7 +10,8 @@ namespace Scrapyard.Engine;
 /// <item>objects moved by scripts or tweens are brought into the world (a jump; colliders re-attach when their
 /// parent body changed, shapes are rebuilt when their size or scale changed);</item>
 /// <item>pending forces become velocity changes, kinematic moves become velocities for this step;</item>
-/// <item>the world steps (single-threaded, so a run is repeatable for the same input);</item>
+/// <item>the world steps (single-threaded unless <see cref="Multithreaded"/> is set, so a run is repeatable for the
+/// same input);</item>
 /// <item>moved bodies write their pose back to their objects;</item>
 /// <item>contact begin/end and then trigger enter/exit notifications are delivered.</item>
 /// </list>
@@ -77,10 +78,20 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>
-    /// Use the library's worker threads for the step. Off by default: a resting yard costs more with the threads
-    /// than without; they pay only while hundreds of bodies are awake at once.
+    /// Lets the step use the library's worker threads while at least <see cref="ThreadedAwakeBodies"/> bodies are
+    /// awake; with fewer the step runs on this thread and the workers are paused, since a resting yard costs more
+    /// with the threads than without. Off by default: a threaded step is not repeatable to the last bit.
     /// </summary>
     public bool Multithreaded { get; set; }
+
+    /// <summary>How many awake bodies make a threaded step worth it (see <see cref="Multithreaded"/>).</summary>
+    public int ThreadedAwakeBodies { get; set; } = 300;
+
+    /// <summary>Bodies that moved in the last step (awake, not static).</summary>
+    public int AwakeBodyCount { get; private set; }
+
+    /// <summary>Whether the last step ran on the library's worker threads.</summary>
+    public bool LastStepThreaded { get; private set; }
 
     public int BodyCount => _bodies.Count;
 
@@ -112,7 +123,11 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         ApplyForcesAndMoves(fixedDeltaTime);
         Collisions.BeginStep();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        World.Step(fixedDeltaTime, Multithreaded);
+        bool threaded = Multithreaded && AwakeBodyCount >= ThreadedAwakeBodies;
+        World.Step(fixedDeltaTime, threaded);
+        // Idle workers otherwise wait hot for the next threaded step.
+        if (LastStepThreaded && !threaded) Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
+        LastStepThreaded = threaded;
         LastWorldStepSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         _stepCount++;
         PullPoses();
@@ -217,6 +232,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     private void PullPoses()
     {
+        int awake = 0;
         foreach (var body in _bodies)
         {
             if (body.MoveVelocity is { } restore)
@@ -227,8 +243,13 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
                 body.PullPose();
                 continue;
             }
-            if (body.Body.MotionType != MotionType.Static && body.IsAwake) body.PullPose();
+            if (body.Body.MotionType != MotionType.Static && body.IsAwake)
+            {
+                body.PullPose();
+                awake++;
+            }
         }
+        AwakeBodyCount = awake;
     }
 
     public void Dispose()

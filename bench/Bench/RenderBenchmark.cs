@@ -8,7 +8,9 @@ namespace Scrapyard.Bench;
 
 /// <summary>
 /// Frame time of N mixed items (4 meshes x 3 materials) drawn through the engine's renderer, against a bare Raylib
-/// loop that draws the same meshes with the same shader, instanced, with every matrix computed once up front.
+/// loop that draws the same meshes with the same shader, instanced, with every matrix and box computed once up
+/// front; the bare loop culls against the camera's frustum every frame as the renderer does, so both draw the
+/// same items.
 /// Same window size (540 x 960), no frame cap. The last column is the renderer's own work on the CPU per frame
 /// (culling, batching), without drawing. Needs a display (run it under xvfb-run on a machine without one).
 /// </summary>
@@ -99,7 +101,10 @@ public sealed class RenderBenchmark : IBenchmark
         var program = new SurfaceProgram(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment, true);
         using var meshes = new GpuMeshes();
         var groups = items.GroupBy(g => (g.GetComponent<MeshFilter>()!.SharedMesh!, g.GetComponent<MeshRenderer>()!.SharedMaterial!))
-            .Select(g => (Mesh: g.Key.Item1, Material: g.Key.Item2, Matrices: g.Select(o => RaylibSpace.Model(o.Transform.LocalToWorldMatrix)).ToArray()))
+            .Select(g => (Mesh: g.Key.Item1, Material: g.Key.Item2,
+                Matrices: g.Select(o => RaylibSpace.Model(o.Transform.LocalToWorldMatrix)).ToArray(),
+                Boxes: g.Select(o => g.Key.Item1.Bounds.Transform(o.Transform.LocalToWorldMatrix)).ToArray(),
+                Visible: new Matrix4x4[g.Count()]))
             .ToList();
         var material = Rl.LoadMaterialDefault();
         material.Shader = program.Shader;
@@ -127,12 +132,19 @@ public sealed class RenderBenchmark : IBenchmark
             Rl.BeginDrawing();
             Rl.ClearBackground(clear);
             Rl.BeginMode3D(cam);
-            foreach (var (mesh, mat, matrices) in groups)
+            var frustum = camera.Frustum;
+            foreach (var (mesh, mat, matrices, boxes, visible) in groups)
             {
                 if (!meshes.TryGet(mesh, 0, out var gpu)) continue;
+                int shown = 0;
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    if (frustum.Intersects(boxes[i])) visible[shown++] = matrices[i];
+                }
+                if (shown == 0) continue;
                 var c = mat.Color;
                 program.Set(program.Location("baseColor"), new Vector4(c.R, c.G, c.B, c.A));
-                Rl.DrawMeshInstanced(gpu, material, matrices, matrices.Length);
+                Rl.DrawMeshInstanced(gpu, material, visible, shown);
             }
             Rl.EndMode3D();
             Rl.EndDrawing();

@@ -26,7 +26,7 @@ public static class TaskPanelBuilder
         gap.PreferredWidth = RowSize.X;
         gap.PreferredHeight = 34;
         UiKit.Image(UiKit.Rect(separator.Transform, "Line", UiKit.Middle, Vector2.Zero, new(RowSize.X - 40, 3)), UiPalette.Muted with { A = 0.6f });
-        var (complete, completeContent, _, completeHeader, completeRows) = Card(root.Transform, "Complete", new(0, -420));
+        var (complete, completeContent, completeFrame, completeHeader, completeRows) = Card(root.Transform, "Complete", new(0, -420));
 
         var (button, buttonContent) = OpenButton(root.Transform);
         var panel = root.GameObject.AddComponent<TaskPanel>();
@@ -39,6 +39,7 @@ public static class TaskPanelBuilder
         panel.RectTaskSeparator = separator;
         panel.RectPanelComplete = complete;
         panel.RectContentComplete = completeContent;
+        panel.RectFrameComplete = completeFrame;
         panel.TxtHeaderComplete = completeHeader;
         panel.ElementContainerComplete = completeRows;
         panel.BtnOpen = button;
@@ -103,24 +104,24 @@ public static class TaskPanelBuilder
         row.ImgIcon = UiKit.Image(UiKit.Rect(badge.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(50, 50)), Color.White);
         row.ImgCheck = UiKit.Image(UiKit.Rect(badge.Transform, "Check", new(1f, 0f), new(6, -6), new(36, 36), UiKit.Middle), Color.White, TaskArt.TickBadge);
 
-        row.TxtDescription = UiKit.Text(UiKit.Rect(rect.Transform, "Description", new(0f, 0.5f), new(100, 10), new(210, 56), new(0f, 0.5f)), "",
+        row.TxtDescription = UiKit.Text(UiKit.Rect(rect.Transform, "Description", new(0f, 0.5f), new(98, 10), new(200, 56), new(0f, 0.5f)), "",
             UiPalette.SmallSize, UiPalette.Cream, TextAnchor.MiddleLeft);
         row.TxtProgress = UiKit.Text(UiKit.Rect(rect.Transform, "Count", new(0f, 0.5f), new(100, -28), new(200, 26), new(0f, 0.5f)), "",
             UiPalette.SmallSize - 4f, UiPalette.Muted, TextAnchor.MiddleLeft);
-        var erase = UiKit.Image(UiKit.Rect(rect.Transform, "Erase", new(0f, 0.5f), new(96, 10), new(216, 5), new(0f, 0.5f)), UiPalette.Cream);
+        var erase = UiKit.Image(UiKit.Rect(rect.Transform, "Erase", new(0f, 0.5f), new(94, 10), new(206, 5), new(0f, 0.5f)), UiPalette.Cream);
         erase.Type = ImageType.Filled;
         erase.FillMethod = FillMethod.Horizontal;
         erase.FillOrigin = FillOrigin.Left;
         row.ImgErase = erase;
 
-        var reward = UiKit.Rect(rect.Transform, "Reward", UiKit.Right, new(-70, 0), new(120, 56));
-        UiKit.Image(UiKit.Rect(reward.Transform, "Coin", new(0f, 0.5f), new(0, 0), new(44, 44), new(0f, 0.5f)), Color.White, UiArt.Cash);
+        var reward = UiKit.Rect(rect.Transform, "Reward", UiKit.Right, new(-8, 0), new(100, 52));
+        UiKit.Image(UiKit.Rect(reward.Transform, "Coin", new(0f, 0.5f), new(4, 0), new(40, 40), new(0f, 0.5f)), Color.White, UiArt.Cash);
         UiKit.Image(reward, UiPalette.Ink with { A = 0.5f }, UiKit.Rounded(18f));
-        row.TxtReward = UiKit.Text(UiKit.Rect(reward.Transform, "Amount", Vector2.One, new(-8, 0), new(72, 56), Vector2.One), "",
+        row.TxtReward = UiKit.Text(UiKit.Rect(reward.Transform, "Amount", Vector2.One, new(-8, 0), new(56, 52), Vector2.One), "",
             UiPalette.SmallSize, UiPalette.Money, TextAnchor.MiddleRight);
         row.RectReward = reward;
         row.CgReward = UiKit.Group(reward, 1f);
-        row.ImgClaimed = UiKit.Image(UiKit.Rect(rect.Transform, "Claimed", UiKit.Right, new(-40, 0), new(56, 56)), Color.White, TaskArt.TickBadge);
+        row.ImgClaimed = UiKit.Image(UiKit.Rect(rect.Transform, "Claimed", UiKit.Right, new(-30, 0), new(52, 52)), Color.White, TaskArt.TickBadge);
 
         row.ImgCheck.GameObject.SetActive(false);
         row.ImgErase.GameObject.SetActive(false);

@@ -59,6 +59,8 @@ public sealed class TaskPanel : UIPanel
     public AnimationCurve? BtnAnimCurve { get; set; }
     public RectTransform? RectPanelComplete { get; set; }
     public RectTransform? RectContentComplete { get; set; }
+    /// <summary>The completion panel's background, sized to the rows it shows.</summary>
+    public RectTransform? RectFrameComplete { get; set; }
     public RectTransform? ElementContainerComplete { get; set; }
     public Text? TxtHeaderComplete { get; set; }
 
@@ -320,6 +322,8 @@ public sealed class TaskPanel : UIPanel
         if (RectPanelComplete is null) return;
         _completePanelOpened = true;
         RectPanelComplete.GameObject.SetActive(true);
+        if (RectFrameComplete is not null && ElementContainerComplete is not null)
+            RectFrameComplete.SizeDelta = RectFrameComplete.SizeDelta with { Y = RowsHeight(ElementContainerComplete) + _frameMargin };
         RectPanelComplete.AnchoredPosition = RectPanelComplete.AnchoredPosition with { X = HiddenX };
         _completionSequence.Kill();
         var sequence = Sequence.Create()
@@ -336,12 +340,30 @@ public sealed class TaskPanel : UIPanel
         _completionSequence = sequence;
     }
 
+    /// <summary>At the end of the frame the list's frame takes the height of its rows and its header.</summary>
     public IEnumerator UpdatePanelSize()
     {
         yield return new WaitForEndOfFrame();
         if (RectContentFrame is null || ElementContainerMain is null) yield break;
-        float height = LayoutUtility.GetPreferred(ElementContainerMain, 1);
-        RectContentFrame.SizeDelta = RectContentFrame.SizeDelta with { Y = height + _frameMargin };
+        RectContentFrame.SizeDelta = RectContentFrame.SizeDelta with { Y = RowsHeight(ElementContainerMain) + _frameMargin };
+    }
+
+    /// <summary>
+    /// The rows' height as the layout will stack them; the group's own figure is stale on the frame the
+    /// list's content is switched on.
+    /// </summary>
+    private static float RowsHeight(RectTransform container)
+    {
+        float spacing = container.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+        float height = 0f;
+        int count = 0;
+        foreach (var child in container.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<RectTransform>() is not { } rect || !LayoutUtility.TakesPart(rect)) continue;
+            height += LayoutUtility.GetPreferred(rect, 1);
+            count++;
+        }
+        return height + spacing * Math.Max(0, count - 1);
     }
 
     private void FinishCompletion()

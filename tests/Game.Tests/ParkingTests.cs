@@ -28,6 +28,20 @@ public class ParkingTests
     }
 
     [Fact]
+    public void The_lot_labels_lie_flat_on_the_floor_so_a_parked_vehicle_hides_them()
+    {
+        using var host = TestHost.Create();
+        var lot = Lot();
+        foreach (var label in new[] { lot.UnlockDayText!, lot.PartsCountText!, lot.NextUseDay! })
+        {
+            Assert.True(label.Transform.Position.Y < 0.1f, $"{label.Name} stands {label.Transform.Position.Y} m high");
+            // The canvas faces up (it is read from above) with its top towards the yard.
+            Assert.True(System.Numerics.Vector3.Dot(label.Transform.Forward, -System.Numerics.Vector3.UnitY) > 0.99f, $"{label.Name} faces {label.Transform.Forward}");
+            Assert.True(label.Transform.Up.Z > 0.99f);
+        }
+    }
+
+    [Fact]
     public void Showing_arrival_labels_leaves_ghost_and_ready_lots_as_they_are()
     {
         using var host = TestHost.Create();

@@ -27,6 +27,8 @@ public static class InterfaceBuilder
 
         manager.StartPanel = DayPanelsBuilder.Start(t);
         manager.GameplayPanel = DayPanelsBuilder.Gameplay(t);
+        // Right above the gameplay screen: the stick under the finger is drawn below every panel and pop-up.
+        manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         manager.UpgradePanel = UpgradePanelBuilder.Build(t);
         manager.VehicleSelectPanel = VehicleSelectBuilder.Build(manager.GameplayPanel.Transform);
         manager.GameOverPanel = DayPanelsBuilder.GameOver(t);
@@ -39,7 +41,6 @@ public static class InterfaceBuilder
         manager.SecondCurrencyPanel = HudBuilder.SecondCurrency(t);
         manager.WeightUITemplate = HudBuilder.WeightLabel(t);
         HudBuilder.Indicators(t, manager);
-        manager.JoystickArea = UiKit.Stretch(t, "JoystickArea");
         NextDayButton(t);
         BoosterPanelsBuilder.Build(t);
         TaskPanelBuilder.Build(t, manager.Money?.GetComponent<RectTransform>());

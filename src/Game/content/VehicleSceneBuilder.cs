@@ -13,6 +13,9 @@ public static class VehicleSceneBuilder
     public static readonly Vector3 ParkingPosition = new(0f, 0f, -12f);
     public const float LotSpacing = 6f;
 
+    /// <summary>The lot labels lie just above the lot's floor (its top is 0.04 high).</summary>
+    public const float LabelHeight = 0.08f;
+
     private static readonly Material Lot = new("ParkingLot") { Color = new Color(0.32f, 0.33f, 0.35f) };
     private static readonly Material Barrier = new("Barrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
 
@@ -108,9 +111,11 @@ public static class VehicleSceneBuilder
         return lot;
     }
 
+    /// <summary>A label painted flat on the lot's floor, its top towards the yard: a vehicle parked on it hides it.</summary>
     private static Text Label(string name, Transform lot)
     {
-        var label = WorldLabel.Create(name, lot, new Vector3(0f, 2.2f, 0f), "", new Vector2(400f, 120f), 60f);
+        var label = WorldLabel.Create(name, lot, new Vector3(0f, LabelHeight, 0f), "", new Vector2(400f, 120f), 60f);
+        label.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         label.GameObject.SetActive(false);
         return label;
     }

@@ -6,6 +6,19 @@ namespace Scrapyard.Game.Tests;
 public class PanelTests
 {
     [Fact]
+    public void The_stick_is_drawn_over_the_gameplay_screen_and_below_every_other_panel()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        var ui = run.Ui;
+        int stick = ui.JoystickArea!.Transform.GetSiblingIndex();
+        Assert.True(stick > ui.GameplayPanel!.Transform.GetSiblingIndex());
+        foreach (var panel in new UIPanel[] { ui.UpgradePanel!, ui.EndDayPanel!, ui.GameOverPanel!, ui.DayCompletePanel!, ui.SceneLoadingPanel! })
+            Assert.True(stick < panel.Transform.GetSiblingIndex(), $"the stick is drawn over {panel.Name}");
+        Assert.True(stick < ui.Fade!.Transform.GetSiblingIndex());
+    }
+
+    [Fact]
     public void Showing_a_visible_panel_again_fades_it_in_anew_and_a_forced_hide_that_stays_active_leaves_it()
     {
         using var run = new GameRun();

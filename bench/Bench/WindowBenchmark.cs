@@ -8,14 +8,16 @@ namespace Scrapyard.Bench;
 /// <summary>
 /// The densest day in the real window (540 x 960, multisampled like the game's richest profile; no frame cap),
 /// with the autoplay bot driving: the median and 99th percentile of the whole frame's wall time (update, drawing
-/// and the buffer swap) for each graphics profile, cheapest first, and the frame rate of the median. Needs a
-/// display: run it under xvfb-run on a machine without one.
+/// and the buffer swap) for each graphics profile, cheapest first, and the frame rate of the median. The profiles
+/// are measured in turn, twice over, and each keeps its better round, so a passing load on a shared machine
+/// weighs less. Needs a display: run it under xvfb-run on a machine without one.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60f;
     private const int WarmUpFrames = 120;
-    private const int MeasuredFrames = 600;
+    private const int MeasuredFrames = 300;
+    private const int Rounds = 2;
 
     public string Name => "window";
 
@@ -49,22 +51,21 @@ public sealed class WindowBenchmark : IBenchmark
             graphics.IsMeasuring = static () => false;
             output.WriteLine($"{content.Locations[location].Scene} day {day + 1}, {items} items; multisampling {platform.Renderer.MultisampleSamples}x where a profile asks; " +
                              $"{WarmUpFrames} frames of warm-up and {MeasuredFrames} measured per profile");
-            output.WriteLine($"{"profile",-8} {"median ms",10} {"p99 ms",8} {"median fps",11} {"draw calls",11}");
-            for (int i = 0; i < graphics.GraphicsProfiles.Count; i++)
+            int count = graphics.GraphicsProfiles.Count;
+            var best = new (double Median, double P99, int Calls, int Visible)[count];
+            for (int round = 0; round < Rounds; round++)
             {
-                graphics.SelectProfile(i, "benchmarked");
-                host.RunFrames(WarmUpFrames, Frame);
-                var ticks = new List<long>(MeasuredFrames);
-                for (int f = 0; f < MeasuredFrames; f++)
+                for (int i = 0; i < count; i++)
                 {
-                    long start = Stopwatch.GetTimestamp();
-                    host.Step(Frame);
-                    ticks.Add(Stopwatch.GetTimestamp() - start);
+                    var figures = MeasureProfile(host, platform, graphics, i);
+                    if (round == 0 || figures.Median < best[i].Median) best[i] = figures;
                 }
-                ticks.Sort();
-                double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
-                double median = Ms(ticks[ticks.Count / 2]), p99 = Ms(ticks[(int)Math.Ceiling(ticks.Count * 0.99) - 1]);
-                output.WriteLine($"{graphics.GraphicsProfiles[i].Name,-8} {median,10:F2} {p99,8:F2} {1000.0 / median,11:F1} {platform.Renderer.DrawCalls,11}");
+            }
+            output.WriteLine($"{"profile",-8} {"median ms",10} {"p99 ms",8} {"median fps",11} {"draw calls",11} {"visible",8}");
+            for (int i = 0; i < count; i++)
+            {
+                var (median, p99, calls, visible) = best[i];
+                output.WriteLine($"{graphics.GraphicsProfiles[i].Name,-8} {median,10:F2} {p99,8:F2} {1000.0 / median,11:F1} {calls,11} {visible,8}");
             }
             return true;
         }
@@ -72,5 +73,21 @@ public sealed class WindowBenchmark : IBenchmark
         {
             folder.Delete(true);
         }
+    }
+
+    private static (double Median, double P99, int Calls, int Visible) MeasureProfile(EngineHost host, RaylibPlatform platform, AdaptiveGraphics graphics, int index)
+    {
+        graphics.SelectProfile(index, "benchmarked");
+        host.RunFrames(WarmUpFrames, Frame);
+        var ticks = new List<long>(MeasuredFrames);
+        for (int f = 0; f < MeasuredFrames; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step(Frame);
+            ticks.Add(Stopwatch.GetTimestamp() - start);
+        }
+        ticks.Sort();
+        double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
+        return (Ms(ticks[ticks.Count / 2]), Ms(ticks[(int)Math.Ceiling(ticks.Count * 0.99) - 1]), platform.Renderer.DrawCalls, platform.Renderer.VisibleCount);
     }
 }

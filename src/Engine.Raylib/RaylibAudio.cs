@@ -22,7 +22,11 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     public RaylibAudio(EngineHost host)
     {
         _host = host;
+        // The sound libraries below would print their own complaints about a missing device; our log says it once.
+        QuietAlsa();
+        Rl.SetTraceLogLevel(TraceLogLevel.None);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Rl.IsAudioDeviceReady();
         if (!Ready) Log.Warn("audio: no audio device could be opened; the game runs silent");
     }
@@ -80,6 +84,17 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
         }
         stream.Follow(volume, loop.Pitch);
     }
+
+    /// <summary>Gives the Linux sound library an error handler that prints nothing, where that library is present.</summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
+        ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaError);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
 
     public void Dispose()
     {

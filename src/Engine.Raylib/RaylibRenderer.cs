@@ -298,6 +298,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         p.Set(p.Location("lightVP"), _lightViewProjection);
         p.Set(p.Location("shadowStrength"), sun?.ShadowStrength ?? 0f);
         p.Set(p.Location("shadowTexel"), 1f / world.ShadowResolution);
+        p.Set(p.Location("shadowSoft"), world.Shadows == ShadowQuality.All ? 1 : 0);
         p.Set(p.Location("shadowCentre"), RaylibSpace.Point(_queue.ShadowCentre));
         p.Set(p.Location("shadowRadius"), MathF.Max(_queue.ShadowRadius, 0.001f));
     }

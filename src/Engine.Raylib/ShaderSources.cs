@@ -3,8 +3,8 @@ namespace Scrapyard.Engine.Raylib;
 /// <summary>
 /// GLSL 330 sources of the built-in surface shader and the shadow depth shader. Each comes in two variants:
 /// one model matrix per call (uniform matModel) and many per call (attribute instanceTransform).
-/// Lighting is done in Raylib's world space; one directional sun, ambient light, a shadow map with 3x3
-/// filtering that fades out towards the shadow distance, and linear fog by distance from the eye.
+/// Lighting is done in Raylib's world space; one directional sun, ambient light, a shadow map with 2x2
+/// filtering (one tap for hard shadows) that fades out towards the shadow distance, and linear fog by distance from the eye.
 /// </summary>
 internal static class ShaderSources
 {
@@ -100,6 +100,7 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadowOn;
+        uniform int shadowSoft;
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform vec3 shadowCentre;
@@ -111,11 +112,18 @@ internal static class ShaderSources
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - ndl), 0.0008);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            lit /= 9.0;
+            float lit;
+            if (shadowSoft == 1)
+            {
+                lit = 0.0;
+                for (int x = 0; x <= 1; x++)
+                    for (int y = 0; y <= 1; y++)
+                        lit += (p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r) ? 0.0 : 0.25;
+            }
+            else
+            {
+                lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            }
             float fade = smoothstep(0.8, 1.0, length(fragPos - shadowCentre) / shadowRadius);
             return mix(lit, 1.0, fade);
         }

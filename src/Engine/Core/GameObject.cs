@@ -155,7 +155,7 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
         if (!includeInactive && Transform.Parent is not null && !Transform.Parent.GameObject.ActiveInHierarchy) return;
@@ -191,6 +191,13 @@ public sealed class GameObject : EngineObject
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineHost.Current.Scenes.FindAllComponents<T>(includeInactive);
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) with what <see cref="FindObjectsOfType{T}(bool)"/> returns, without a new array.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        EngineHost.Current.Scenes.FindAllComponents(results, includeInactive);
+    }
 
     /// <summary>Creates an object with the given components under a parent at a local position.</summary>
     public static GameObject Create(string name, Transform? parent, Vector3 localPosition)

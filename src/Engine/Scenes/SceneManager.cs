@@ -222,12 +222,17 @@ public sealed class SceneManager
     internal T[] FindAllComponents<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindAllComponents(list, includeInactive);
+        return list.ToArray();
+    }
+
+    internal void FindAllComponents<T>(List<T> into, bool includeInactive) where T : class
+    {
         foreach (var s in _scenes)
         {
             if (s.State != SceneState.Loaded) continue;
-            foreach (var root in s.Roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            foreach (var root in s.Roots) root.CollectInChildren(into, includeInactive);
         }
-        return list.ToArray();
     }
 
     private sealed class PendingLoad(Scene scene, SceneOperation op, SceneBuilder builder, SceneBuildContext context)

@@ -38,6 +38,9 @@ public sealed class BotRoute
     private readonly AutoplaySettings _settings;
     private readonly HashSet<Collectable> _skipped = new();
     private readonly StuckWatch _stuck = new(_stuckCheckSeconds, _stuckDistance);
+    /// <summary>The delivery zones found at the last look-up, kept to be filled again.</summary>
+    private readonly List<FoodShredderZone> _foodZones = new();
+    private readonly List<MetalShredderZone> _metalZones = new();
     private Collectable? _target;
     private double _targetSince;
     private double _retargetAt;
@@ -288,19 +291,22 @@ public sealed class BotRoute
         if (Now < _dropSpotCheckedAt + 1.0 && food == _dropZoneFood && (_dropZone is null || Open(_dropZone))) return _dropSpot;
         _dropSpotCheckedAt = Now;
         _dropZoneFood = food;
-        _dropZone = NearestOpenZone(food ? GameObject.FindObjectsOfType<FoodShredderZone>() : GameObject.FindObjectsOfType<MetalShredderZone>(), origin);
+        if (food) GameObject.FindObjectsOfType(_foodZones);
+        else GameObject.FindObjectsOfType(_metalZones);
+        _dropZone = NearestOpenZone(food ? _foodZones : _metalZones, origin);
         var volume = _dropZone?.GetComponent<BoxCollider>();
         _dropSpot = _dropZone is null ? null : _dropZone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
         return _dropSpot;
     }
 
     /// <summary>The nearest delivery zone that takes a load now: a shredder's, or a railway wagon's waiting at its station.</summary>
-    private static Component? NearestOpenZone(Component[] zones, Vector3 origin)
+    private static Component? NearestOpenZone(IReadOnlyList<Component> zones, Vector3 origin)
     {
         Component? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var zone in zones)
+        for (int i = 0; i < zones.Count; i++)
         {
+            var zone = zones[i];
             if (!Open(zone)) continue;
             var volume = zone.GetComponent<BoxCollider>()!;
             float d = Vector3.Distance(zone.Transform.TransformPoint(volume.Center) with { Y = 0f }, origin with { Y = 0f });

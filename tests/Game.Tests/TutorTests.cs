@@ -125,6 +125,25 @@ public class TutorTests
     }
 
     [Fact]
+    public void The_free_first_power_level_applied_after_the_tutorial_began_leaves_the_upgrade_step_queued_and_a_bought_one_completes_it()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        var tutor = TutorController.Instance;
+        var crane = (CraneDriver)Player.Instance.CraneDriver!;
+        var levels = crane.UpgradeMaxItemWeightList;
+        Assert.Equal(0, levels[0].Price);
+
+        crane.OnUpgrade(levels[0]); // as a day's set-up that comes after the first touch applies the stored level
+        Assert.Contains(tutor.Queue, t => t.Type == TutorType.Upgrade);
+
+        crane.OnUpgrade(levels[1]); // bought before its turn: today's step goes, unmarked
+        Assert.DoesNotContain(tutor.Queue, t => t.Type == TutorType.Upgrade);
+        Assert.False(run.Store.HasKey("tutorUpgrade"));
+    }
+
+    [Fact]
     public void A_point_of_a_kind_already_passed_shows_nothing_and_waits_for_its_event()
     {
         using var run = new GameRun(content: GameRun.EmptyDays());

@@ -77,7 +77,9 @@ public sealed class TutorController : Singleton<TutorController>
         if (type != _currentTutorPoint.Type)
         {
             int queued = _tasksQueue.FindIndex(t => t.Type == type);
-            if (queued >= 0) _tasksQueue.RemoveAt(queued);
+            if (queued < 0) return;
+            _tasksQueue.RemoveAt(queued);
+            Log.Info($"tutor: {type} came before its turn; its step leaves today's queue");
             return;
         }
         Log.Info($"tutor: {type} done");

@@ -96,7 +96,9 @@ public sealed class CraneDriver : Driver
     public void OnUpgrade(UpgradeMaxItemWeight power)
     {
         RaiseUpgradeMaxWeight(power.MaxItemWeight);
-        TutorController.Instance.Complete(TutorController.TutorType.Upgrade);
+        // The free first level is no upgrade: applied at a day's set-up after the tutorial has begun (a slow
+        // start), it must not take the upgrade step out of the day's queue.
+        if (power.Price > 0) TutorController.Instance.Complete(TutorController.TutorType.Upgrade);
         if (_currentVehicleIndex != power.VehicleID || !_currentCrane)
         {
             bool hadCrane = _currentCrane;

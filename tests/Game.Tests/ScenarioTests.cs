@@ -59,6 +59,27 @@ public class ScenarioTests
         Assert.Equal(1f, crash.ImgFail.Color.A, 1e-3f);
     }
 
+    [Fact]
+    public void The_container_shakes_while_the_crane_is_near_and_stops_when_it_leaves()
+    {
+        using var run = new ScenarioRun(ScenarioStartup.Crash, pilot: false);
+        run.RunUntil(() => ScenarioStartup.Current() is { MagnetTrans: not null });
+        var crash = run.Scenario<FakeCrashScenario>();
+        var hull = crash.CraneDriver!.CurrentCrane!.CraneController!.GetComponent<Collider>()!;
+        var zone = crash.HeavyJunk_ShakeZone!;
+        zone.OnTriggerEnter(hull);
+        run.Host.RunFrames(2);
+        Assert.True(crash.ContainerShaking);
+        zone.OnTriggerExit(hull);
+        Assert.False(crash.ContainerShaking);
+        zone.OnTriggerEnter(hull);
+        Assert.True(crash.ContainerShaking);
+        // Something else than a vehicle does not shake it.
+        zone.OnTriggerExit(hull);
+        zone.OnTriggerEnter(crash.MagnetTrans!.GetComponent<Collider>()!);
+        Assert.False(crash.ContainerShaking);
+    }
+
     [Theory]
     [InlineData(0f, "0")]
     [InlineData(1f, "0001")]
@@ -140,14 +161,25 @@ public class ScenarioPathTests
         Assert.Equal(FakeRescueScenario.RaisedHeight, rescue.GirlHolder!.Position.Y, 0.05f);
 
         var shown = new List<string>();
+        bool glowSeen = false;
         var timer = rescue.TxtTimer!;
         run.RunUntil(() => timer.GameObject.ActiveSelf);
         Assert.True(GameCamera.Instance.Enabled);
+
         while (timer.GameObject.ActiveSelf && !rescue.Finished)
         {
             if (shown.Count == 0 || shown[^1] != timer.Value) shown.Add(timer.Value);
+            if (rescue.Entered && !glowSeen)
+            {
+                // The arm's glow is its shapes only: the magnet and its load stay out of the copy, which collects nothing.
+                glowSeen = true;
+                Assert.NotEmpty(rescue.RendCopy!.GetComponentsInChildren<MeshRenderer>());
+                Assert.Empty(rescue.RendCopy.GetComponentsInChildren<Collider>(true));
+                Assert.Single(GameObject.FindObjectsOfType<MagnetTrigger>());
+            }
             run.Host.RunFrames(1);
         }
+        Assert.True(glowSeen, "the crane drove into the junk zone");
         // 00:00 is shown and the timer hidden in the same frame.
         if (shown[^1] != timer.Value) shown.Add(timer.Value);
         Assert.False(timer.GameObject.ActiveSelf);

@@ -20,7 +20,8 @@ public sealed class FakeRescueScenario : FakeScenario
     public static readonly Vector3 ZoneRigAngles = new(-10f, 120f, 0f);
     public static readonly Vector3 StoryRigAngles = new(-22.4f, 0f, 0f);
     public static readonly Vector3 EndingRigAngles = new(-15f, 0f, 0f);
-    public static readonly Vector3 CloseView = View(0f, 13f, -10f);
+    /// <summary>The close-up on the girl, as near as the script has it: she is as tall here as it was drawn for.</summary>
+    public static readonly Vector3 CloseView = new(0f, 13f, -10f);
     public static readonly Vector3 PlayView = View(0f, 31f, -30f);
 
     private bool _storyStarted;

@@ -357,16 +357,39 @@ public abstract class FakeScenario : Component, ITriggerEnterHandler, ITriggerEx
         foreach (var part in parts)
         {
             if (!part) continue;
-            var copy = Instantiate(part!.GameObject, part.Parent);
-            copy.Name = part.GameObject.Name + "Glow";
+            var copy = new GameObject(part!.GameObject.Name + "Glow", part.Parent);
             copy.Transform.LocalPosition = part.LocalPosition + GlowOffset;
             copy.Transform.LocalRotation = part.LocalRotation;
             copy.Transform.LocalScale = GlowScale;
-            foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>(true)) renderer.SharedMaterial = MatGlow;
+            CopyShapes(part, copy.Transform, MatGlow);
             _glowCopies.Add(copy);
         }
         // Every slot shares the glow material, so one fade pulses them all.
         Tween.MaterialFade(MatGlow, "_Color", 1f, GlowFadeDuration).SetEase(Ease.InOutQuart).SetLoops(-1, LoopMode.YoYo);
+    }
+
+    /// <summary>
+    /// The meshes of <paramref name="from"/> and its children, drawn in <paramref name="material"/> under
+    /// <paramref name="to"/>. Only shapes are copied: whatever holds a collider (the magnet and what it carries)
+    /// is left out, so the copy collects nothing and moves nothing.
+    /// </summary>
+    private static void CopyShapes(Transform from, Transform to, Material material)
+    {
+        if (from.GetComponent<MeshFilter>() is { SharedMesh: { } mesh })
+        {
+            to.GameObject.AddComponent<MeshFilter>().SharedMesh = mesh;
+            to.GameObject.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+        for (int i = 0; i < from.ChildCount; i++)
+        {
+            var child = from.GetChild(i);
+            if (!child.GameObject.ActiveSelf || child.GetComponent<Collider>() is not null) continue;
+            var copy = new GameObject(child.GameObject.Name, to).Transform;
+            copy.LocalPosition = child.LocalPosition;
+            copy.LocalRotation = child.LocalRotation;
+            copy.LocalScale = child.LocalScale;
+            CopyShapes(child, copy, material);
+        }
     }
 
     public void StopGlow()

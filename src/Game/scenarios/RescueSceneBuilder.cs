@@ -63,12 +63,12 @@ public static class RescueSceneBuilder
         scenario.CanvasGroupPanel = group;
         scenario.RectPanelContent = content;
         buttons[0].OnClick += scenario.UpgradeProperties_All;
-        var timer = UiKit.Rect(canvas.Transform, "Timer", UiKit.Top, new(0, -290), new(260, 100));
+        var timer = UiKit.Rect(canvas.Transform, "Timer", UiKit.Top, new(0, -245), new(260, 100));
         scenario.TxtTimer = UiKit.Text(timer, "00:30", UiPalette.NumberSize + 8f, new Color(1f, 0.3f, 0.25f));
         timer.GameObject.SetActive(false);
-        var cloud = UiKit.Rect(canvas.Transform, "TextCloud", UiKit.Middle, new(0, 180), new(180, 80));
+        var cloud = UiKit.Rect(canvas.Transform, "TextCloud", UiKit.Middle, new(0, 200), new(130, 58));
         UiKit.Image(cloud, Color.White, UiKit.Rounded(36f));
-        UiKit.Text(UiKit.Stretch(cloud.Transform, "Word"), "HELP!", UiPalette.BodySize + 6f, UiPalette.Ink);
+        UiKit.Text(UiKit.Stretch(cloud.Transform, "Word"), "HELP!", UiPalette.BodySize, UiPalette.Ink);
         scenario.TextCloud = UiKit.Group(cloud, 0f);
         cloud.Transform.LocalScale = new Vector3(0.5f);
         scenario.ImgFail = ScenarioSceneKit.Picture(canvas, "Fail", UiArt.Fail, "FAILED", new Color(0.95f, 0.25f, 0.2f), new(0, 40), 220f);

@@ -96,12 +96,21 @@ public class RailwayTests
             Assert.False(closed.Level.LocationSettings!.Railway!.Shown);
         }
         File.WriteAllText(Path.Combine(folder.Path, RemoteConfig.FileName), """{"level1_wagon": "1"}""");
-        using var open = new GameRun(dataDir: folder.Path);
-        open.RunUntilStartPanel();
-        var railway = open.Level.LocationSettings!.Railway!;
-        open.RunSeconds(RemoteConfig.AnswerDelay + 0.2f);
-        Assert.True(railway.Shown);
-        Assert.True(railway.RailwayStations[0].IsOpen);
+        var store = SettingsStore.InMemory();
+        using (var open = new GameRun(store, dataDir: folder.Path))
+        {
+            open.RunUntilStartPanel();
+            var railway = open.Level.LocationSettings!.Railway!;
+            open.RunSeconds(RemoteConfig.AnswerDelay + 0.2f);
+            Assert.True(railway.Shown);
+            Assert.True(railway.RailwayStations[0].IsOpen);
+        }
+
+        // the next run knows the value before the railway listens: it is there from the start
+        File.Delete(Path.Combine(folder.Path, RemoteConfig.FileName));
+        using var cached = new GameRun(store, dataDir: folder.Path);
+        cached.RunUntilStartPanel();
+        Assert.True(cached.Level.LocationSettings!.Railway!.Shown);
     }
 
     /// <summary>Drops a few pieces of the day into the metal wagon and lets them land: the wagon sets off.</summary>

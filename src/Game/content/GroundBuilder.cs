@@ -151,55 +151,45 @@ public static class GroundBuilder
         items.ItemCount = Math.Max(CurvedItems.MinItemCount, (int)(along.Length() / BollardSpacing) + 1);
     }
 
-    private static Mesh WaterMesh(float width, float depth)
-    {
-        int cx = Math.Max(1, (int)(width / WaterCell)), cz = Math.Max(1, (int)(depth / WaterCell));
-        var b = new MeshBuilder();
-        for (int i = 0; i <= cz; i++)
-            for (int j = 0; j <= cx; j++)
-                b.AddVertex(new Vector3(-width / 2f + width * j / cx, 0f, -depth / 2f + depth * i / cz), Vector3.UnitY, new Vector2((float)j / cx, (float)i / cz));
-        int row = cx + 1;
-        for (int i = 0; i < cz; i++)
-        {
-            for (int j = 0; j < cx; j++)
-            {
-                int v00 = i * row + j, v10 = v00 + 1, v01 = v00 + row, v11 = v01 + 1;
-                b.AddTriangle(v00, v01, v10);
-                b.AddTriangle(v01, v11, v10);
-            }
-        }
-        return b.ToMesh("Water");
-    }
+    private static Mesh WaterMesh(float width, float depth) =>
+        Grid("Water", width, depth, Math.Max(1, (int)(width / WaterCell)), Math.Max(1, (int)(depth / WaterCell)), (u, v, _, _) => new Vector2(u, v));
 
     /// <summary>A flat square whose texture coordinates follow the world, so the ground pattern runs on across tiles.</summary>
     private static MeshRenderer Surface(string name, Transform parent, float x, float z, float size, float lift)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(0f, lift, 0f);
-        var b = new MeshBuilder();
-        float h = size / 2f;
         int cells = Math.Max(1, (int)(size / 20f));
-        for (int i = 0; i <= cells; i++)
+        go.AddComponent<MeshFilter>().SharedMesh = Grid(name, size, size, cells, cells,
+            (_, _, lx, lz) => new Vector2((x + lx) / GroundTextures.Period, (z + lz) / GroundTextures.Period));
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.CastShadows = false;
+        return renderer;
+    }
+
+    /// <summary>A flat grid facing up, centred on the origin; <paramref name="uv"/> maps (u, v, local x, local z) to texture coordinates.</summary>
+    private static Mesh Grid(string name, float width, float depth, int cellsX, int cellsZ, Func<float, float, float, float, Vector2> uv)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= cellsZ; i++)
         {
-            for (int j = 0; j <= cells; j++)
+            for (int j = 0; j <= cellsX; j++)
             {
-                float lx = -h + size * j / cells, lz = -h + size * i / cells;
-                b.AddVertex(new Vector3(lx, 0f, lz), Vector3.UnitY, new Vector2((x + lx) / GroundTextures.Period, (z + lz) / GroundTextures.Period));
+                float u = (float)j / cellsX, v = (float)i / cellsZ;
+                float lx = (u - 0.5f) * width, lz = (v - 0.5f) * depth;
+                b.AddVertex(new Vector3(lx, 0f, lz), Vector3.UnitY, uv(u, v, lx, lz));
             }
         }
-        int rowLength = cells + 1;
-        for (int i = 0; i < cells; i++)
+        int row = cellsX + 1;
+        for (int i = 0; i < cellsZ; i++)
         {
-            for (int j = 0; j < cells; j++)
+            for (int j = 0; j < cellsX; j++)
             {
-                int v00 = i * rowLength + j, v10 = v00 + 1, v01 = v00 + rowLength, v11 = v01 + 1;
+                int v00 = i * row + j, v10 = v00 + 1, v01 = v00 + row, v11 = v01 + 1;
                 b.AddTriangle(v00, v01, v10);
                 b.AddTriangle(v01, v11, v10);
             }
         }
-        go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.CastShadows = false;
-        return renderer;
+        return b.ToMesh(name);
     }
 }

@@ -12,6 +12,8 @@ public static class RailwayBuilder
 {
     public const float RailSpacing = 1f;
     private const float DeckHeight = 0.75f;
+    private static readonly Vector3 ZoneSize = new(5f, 2f, 6f);
+    private static readonly Vector3 ZoneCentre = new(-4.5f, 0f, 0f);
 
     private static readonly Material Sleeper = new("RailSleeper") { Color = new Color(0.42f, 0.3f, 0.2f) };
     private static readonly Material Steel = new("RailSteel") { Color = new Color(0.72f, 0.74f, 0.78f) };
@@ -182,14 +184,7 @@ public static class RailwayBuilder
         wagon.DropPoint = dropPoint;
 
         // the crane stands beside the wagon and its turret turns to the wagon
-        var zone = GameObject.Create("MetalWagonZone", t, new Vector3(0f, 1f, 0f));
-        var zoneVolume = zone.AddComponent<BoxCollider>();
-        zoneVolume.IsTrigger = true;
-        zoneVolume.Size = new Vector3(5f, 2f, 6f);
-        zoneVolume.Center = new Vector3(-4.5f, 0f, 0f);
-        zone.AddComponent<MetalShredderZone>().PressDropPoint = dropPoint;
-        Shadowless(Primitive.Create(PrimitiveType.Cube, ZoneLook, zone.Transform, new Vector3(-4.5f, -0.97f, 0f), new Vector3(5f, 0.04f, 6f)));
-        wagon.Triggers.Add(zoneVolume);
+        LoadingZone<MetalShredderZone>(wagon, "MetalWagonZone").PressDropPoint = dropPoint;
         return wagon;
     }
 
@@ -204,15 +199,21 @@ public static class RailwayBuilder
         Shadowless(Primitive.Create(PrimitiveType.Cube, Glass, t, new Vector3(0f, DeckHeight + 0.6f, 0f), new Vector3(1.7f, 1.2f, 3.5f)));
         Primitive.Create(PrimitiveType.Cylinder, FoodBody, t, new Vector3(0f, DeckHeight + 1.3f, 0f), new Vector3(0.5f, 0.1f, 0.5f));
 
-        var zone = GameObject.Create("FoodWagonZone", t, new Vector3(0f, 1f, 0f));
-        var zoneVolume = zone.AddComponent<BoxCollider>();
-        zoneVolume.IsTrigger = true;
-        zoneVolume.Size = new Vector3(5f, 2f, 6f);
-        zoneVolume.Center = new Vector3(-4.5f, 0f, 0f);
-        zone.AddComponent<FoodWagonZone>().FoodWagon = wagon;
-        Shadowless(Primitive.Create(PrimitiveType.Cube, ZoneLook, zone.Transform, new Vector3(-4.5f, -0.97f, 0f), new Vector3(5f, 0.04f, 6f)));
-        wagon.Triggers.Add(zoneVolume);
+        LoadingZone<FoodWagonZone>(wagon, "FoodWagonZone").FoodWagon = wagon;
         return wagon;
+    }
+
+    /// <summary>The yellow zone beside a wagon where a vehicle loads it; its node stands at the wagon.</summary>
+    private static T LoadingZone<T>(WagonController wagon, string name) where T : Component, new()
+    {
+        var zone = GameObject.Create(name, wagon.Transform, new Vector3(0f, 1f, 0f));
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = ZoneSize;
+        volume.Center = ZoneCentre;
+        Shadowless(Primitive.Create(PrimitiveType.Cube, ZoneLook, zone.Transform, ZoneCentre with { Y = -0.97f }, ZoneSize with { Y = 0.04f }));
+        wagon.Triggers.Add(volume);
+        return zone.AddComponent<T>();
     }
 
     private static MeshRenderer Shadowless(GameObject go)

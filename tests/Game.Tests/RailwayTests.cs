@@ -133,11 +133,16 @@ public class RailwayTests
         var (wagon, pieces) = Load(run);
         var shredder = Parking.Instance.MetalShredder!;
         Assert.Empty(shredder.ScrapQueue);
+        // on the way its loading zone takes nothing
+        Assert.All(wagon.Triggers, t => Assert.False(t.Enabled));
+        Assert.All(wagon.ZoneMarks, m => Assert.False(m.ActiveSelf));
+        Assert.False(wagon.DropPoint!.Armed);
         Assert.True(run.Host.RunUntil(() => !wagon.OnTrip, 60 * 10));
         Assert.False(wagon.WagonCollector!.HasLoad);
         Assert.All(pieces, p => Assert.False(p));
         Assert.Equal(1, RailwayStats.Of().Deliveries);
         Assert.Equal(WagonController.StationDistance, wagon.Controller!.Distance, 3);
+        Assert.All(wagon.Triggers, t => Assert.True(t.Enabled));
     }
 
     [Fact]

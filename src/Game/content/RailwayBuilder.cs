@@ -211,8 +211,10 @@ public static class RailwayBuilder
         volume.IsTrigger = true;
         volume.Size = ZoneSize;
         volume.Center = ZoneCentre;
-        Shadowless(Primitive.Create(PrimitiveType.Cube, ZoneLook, zone.Transform, ZoneCentre with { Y = -0.97f }, ZoneSize with { Y = 0.04f }));
+        var mark = Primitive.Create(PrimitiveType.Cube, ZoneLook, zone.Transform, ZoneCentre with { Y = -0.97f }, ZoneSize with { Y = 0.04f });
+        Shadowless(mark);
         wagon.Triggers.Add(volume);
+        wagon.ZoneMarks.Add(mark);
         return zone.AddComponent<T>();
     }
 

@@ -32,6 +32,9 @@ public abstract class WagonController : Component
     /// <summary>The wagon's loading zones, off while it travels.</summary>
     public List<Collider> Triggers { get; } = new();
 
+    /// <summary>The ground markings of the loading zones, shown while the zones take a load.</summary>
+    public List<GameObject> ZoneMarks { get; } = new();
+
     /// <summary>The loose covers that burst off when the wagon becomes available.</summary>
     public List<Rigidbody> Covers { get; } = new();
 
@@ -221,6 +224,7 @@ public abstract class WagonController : Component
     protected virtual void EnableTriggers(bool enable)
     {
         for (int i = 0; i < Triggers.Count; i++) Triggers[i].Enabled = enable;
+        for (int i = 0; i < ZoneMarks.Count; i++) ZoneMarks[i].SetActive(enable);
     }
 
     private void Burst()

@@ -6,6 +6,8 @@ namespace Scrapyard.Game;
 /// The delivery zone in front of the metal shredder: while a crane stands in it the press drop point is armed.
 /// A crane touches the zone with several colliders; the drop point is disarmed when the last of them has left
 /// (a collider switched off or removed inside the zone leaves without notice, so such ones are forgotten).
+/// A drop disarms the drop point; when the magnet takes on a new load while the crane still stands in the zone
+/// (junk lying by the station), the drop point is armed again, so the player need not drive out and in.
 /// </summary>
 public sealed class MetalShredderZone : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
@@ -41,6 +43,12 @@ public sealed class MetalShredderZone : Component, ITriggerEnterHandler, ITrigge
         if (!inside.Remove(other) || inside.Count > 0) return;
         other.GetComponentInParent<CraneController>()?.PressTriggerExit();
         PressDropPoint?.EnableVolume(false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (PressDropPoint is not { Armed: false, MagnetTrigger: { } magnet } drop || _inside is not { Count: > 0 }) return;
+        if (magnet.AllCollectedItems.Count > 0 && CraneInside) drop.EnableVolume(true);
     }
 
     protected override void OnDisable() => _inside?.Clear();

@@ -48,10 +48,35 @@ public class DeliveryRunTests
         Assert.Equal(weight, LevelProgress.CollectedMetalWeight, 3);
         Assert.Equal(weight, ShredderJunkCounter.GetValue(ProductType.Metal), 3);
 
+        // The crane stays in the zone: its magnet is switched off, so that junk by the station is not delivered too.
+        magnet.TriggerVolume!.Enabled = false;
         int before = run.Game.Dollar!.Value;
         run.RunSeconds(40f);
         Assert.Equal(before + (int)weight * run.Game.CurrentProfit, run.Game.Dollar.Value);
         Assert.Equal(0, FinalProductCounter.GetValue());
+    }
+
+    [Fact]
+    public void A_load_picked_up_while_the_crane_still_stands_in_the_zone_is_dropped_too()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        var metal = Parking.Instance.MetalShredder!;
+        var crane = PlayingCrane(run);
+        var magnet = crane.MagnetTrigger!;
+        var load = DayMetal(run, 4);
+        magnet.CollectedNewItem(load[0]);
+        MoveCrane(crane, metal.Transform.Position + new Vector3(0f, 0f, -5.5f));
+        run.Host.RunFrames(5);
+        Assert.Empty(magnet.AllCollectedItems);
+
+        // Junk lying by the station comes onto the magnet without the crane leaving the zone.
+        foreach (var item in load.Skip(1)) magnet.CollectedNewItem(item);
+        run.Host.RunFrames(10);
+
+        Assert.Empty(magnet.AllCollectedItems);
+        Assert.Equal(load.Sum(m => m.GetItemWeight()), LevelProgress.CollectedMetalWeight, 3);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class FrameBenchmark : IBenchmark
     public bool Run(TextWriter output)
     {
         var content = GameContent.Load();
-        var (location, day, items) = DensestDay(content);
+        var (location, day, items) = content.DensestDay();
         var folder = Directory.CreateTempSubdirectory("scrapyard-bench-");
         try
         {
@@ -50,20 +50,6 @@ public sealed class FrameBenchmark : IBenchmark
         {
             folder.Delete(true);
         }
-    }
-
-    internal static (int Location, int Day, int Items) DensestDay(GameContent content)
-    {
-        var best = (Location: 0, Day: 0, Items: -1);
-        for (int l = 0; l < content.Locations.Length; l++)
-        {
-            var days = content.Locations[l].Days;
-            for (int d = 0; d < days.Length; d++)
-            {
-                if (days[d].Items.Length > best.Items) best = (l, d, days[d].Items.Length);
-            }
-        }
-        return best;
     }
 
     /// <summary>Runs the measured frames and prints the table; false when a steady frame allocated.</summary>

@@ -29,7 +29,7 @@ public sealed class WindowBenchmark : IBenchmark
             return true;
         }
         var content = GameContent.Load();
-        var (location, day, items) = FrameBenchmark.DensestDay(content);
+        var (location, day, items) = content.DensestDay();
         var folder = Directory.CreateTempSubdirectory("scrapyard-bench-");
         try
         {

@@ -16,7 +16,7 @@ public class SteadyFrameAllocationTests
     public void A_steady_frame_of_the_densest_day_allocates_nothing()
     {
         var content = GameContent.Load();
-        var (location, day) = DensestDay(content);
+        var (location, day, _) = content.DensestDay();
         var store = SettingsStore.InMemory();
         store.SetInt(LevelController.CurrentLocationIndexKey, location);
         store.SetInt(LevelController.NextLocationIndexKey, (location + 1) % content.Locations.Length);
@@ -42,19 +42,5 @@ public class SteadyFrameAllocationTests
         // A cost every frame (or every few) would make most frames allocate; events make a few (a shape rebuilt on
         // each frame of a scale shake after an upgrade is the longest of them).
         Assert.True(allocating <= MeasuredFrames / 10, $"{allocating} of {MeasuredFrames} frames allocated (the most: {bytes[^1]} B)");
-    }
-
-    private static (int Location, int Day) DensestDay(GameContent content)
-    {
-        var best = (Location: 0, Day: 0, Items: -1);
-        for (int l = 0; l < content.Locations.Length; l++)
-        {
-            var days = content.Locations[l].Days;
-            for (int d = 0; d < days.Length; d++)
-            {
-                if (days[d].Items.Length > best.Items) best = (l, d, days[d].Items.Length);
-            }
-        }
-        return (best.Location, best.Day);
     }
 }

@@ -40,6 +40,21 @@ public sealed class GameContent
 
     public required LocationContent[] Locations { get; init; }
 
+    /// <summary>The location and day with the most items (the first of equals): the yard whose frames cost the most.</summary>
+    public (int Location, int Day, int Items) DensestDay()
+    {
+        var best = (Location: 0, Day: 0, Items: -1);
+        for (int l = 0; l < Locations.Length; l++)
+        {
+            var days = Locations[l].Days;
+            for (int d = 0; d < days.Length; d++)
+            {
+                if (days[d].Items.Length > best.Items) best = (l, d, days[d].Items.Length);
+            }
+        }
+        return best;
+    }
+
     /// <summary>The content built into the game.</summary>
     public static GameContent Load()
     {

@@ -70,6 +70,18 @@ public static class CommandLine
         };
         var days = new Option<int?>("--days") { Description = "With --autoplay: stop after N days", HelpName = "N", CustomParser = r => WholeNumber(r, "--days", 1) };
 
+        var shots = new Option<string?>("--shots")
+        {
+            Description = "The screenshot series: the bot plays a seeded day in the window at a fixed frame time and saves the same moments as numbered pictures into DIR",
+            HelpName = "DIR",
+        };
+        shots.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(v)) r.AddError("--shots needs a folder");
+            else if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0) r.AddError($"--shots: \"{v}\" is not a usable folder name");
+        });
+
         var remoteConfig = new Option<string?>("--remote-config")
         {
             Description = "The remote configuration's values (a JSON object, e.g. {\"ads_interval\": \"45\", \"level1_wagon\": \"1\"}); default <data>/remote-config.json",
@@ -110,7 +122,7 @@ public static class CommandLine
 
         var root = new RootCommand("Scrapyard: clear the junk yard, one day at a time.")
         {
-            dataDir, headless, frames, screenshot, seed, cheat, scene, scenario, autoplay, days, remoteConfig, weighCommand, idsCommand,
+            dataDir, headless, frames, screenshot, seed, cheat, scene, scenario, autoplay, days, shots, remoteConfig, weighCommand, idsCommand,
         };
         root.Validators.Add(r =>
         {
@@ -120,6 +132,9 @@ public static class CommandLine
             if (bot && r.GetResult(scene) is not null) r.AddError("--autoplay plays the game and cannot be used with --scene");
             if (r.GetResult(scenario) is not null && r.GetResult(scene) is not null) r.AddError("--scenario and --scene each start something else; give one");
             if (r.GetResult(scenario) is not null && r.GetResult(days) is not null) r.AddError("--days counts the game's days; a scenario has none");
+            if (r.GetResult(shots) is not null && r.GetValue(headless)) r.AddError("--shots saves pictures of the window and cannot be used with --headless");
+            if (r.GetResult(shots) is not null && (r.GetResult(scene) is not null || r.GetResult(scenario) is not null))
+                r.AddError("--shots plays the game and cannot be used with --scene or --scenario");
         });
         foreach (var option in root.Options)
         {
@@ -127,12 +142,15 @@ public static class CommandLine
         }
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
-            parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay), parse.GetValue(days), parse.GetValue(scenario),
-            RemoteConfigPath(parse.GetValue(remoteConfig)))));
+            parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay) || parse.GetResult(shots) is not null,
+            parse.GetValue(days) ?? (parse.GetResult(shots) is not null ? 1 : null), parse.GetValue(scenario),
+            RemoteConfigPath(parse.GetValue(remoteConfig)), ShotsPath(parse.GetValue(shots)))));
         return root;
     }
 
     private static string? RemoteConfigPath(string? file) => file is null ? null : Path.GetFullPath(file);
+
+    private static string? ShotsPath(string? folder) => folder is null ? null : Path.GetFullPath(folder);
 
     public const string HelpPointer = "--help lists the options, the keys and the exit codes";
 

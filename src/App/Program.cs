@@ -40,7 +40,8 @@ public static class Program
 
     private static int RunGame(AppOptions options, string dataDir)
     {
-        int seed = options.Seed ?? Environment.TickCount;
+        // The screenshot series plays the same run every time.
+        int seed = options.Seed ?? (options.Shots is not null ? 1 : Environment.TickCount);
         var app = new AppServices(dataDir);
         Log.Info($"Scrapyard {app.Version}: data folder {dataDir}, random seed {seed}{(options.Headless ? ", headless" : "")}");
         // A demonstration scene keeps its settings in memory: the player's settings file is not even opened.
@@ -88,6 +89,8 @@ public static class Program
     private static int RunAutoplay(EngineHost host, AppOptions options, string dataDir, Func<bool> stopRequested)
     {
         using var session = AutoplaySession.Install(host, new AutoplaySettings { Days = options.Days });
+        var shots = options.Shots is { } folder ? new ShotSeries(folder, () => session.Monitor.Failed) : null;
+        if (shots is not null) host.AddSystem(shots);
         int result;
         if (options.Headless)
         {
@@ -98,11 +101,18 @@ public static class Program
         }
         else
         {
-            session.QuitWhenDone = true;
+            // The screenshot series ends the run itself, once the next day's start panel is taken.
+            session.QuitWhenDone = shots is null;
             result = RunWindow(host, options, dataDir, stopRequested);
         }
         var report = session.Report();
         Console.Out.Write(report.ToString());
+        if (shots is not null)
+        {
+            host.RemoveSystem(shots);
+            Console.Out.WriteLine($"shots: {shots.Taken.Count} saved into {options.Shots}" +
+                (shots.Missing.Count > 0 ? $"; not reached: {string.Join(", ", shots.Missing)}" : ""));
+        }
         Log.Info(report.InvariantsHeld ? "autoplay: every soak check held" : $"autoplay: {report.Failures.Count} soak check(s) broke");
         return report.InvariantsHeld ? result : ExitSoakFailed;
     }
@@ -135,7 +145,8 @@ public static class Program
         RaylibPlatform platform;
         try
         {
-            platform = new RaylibPlatform(host);
+            // The screenshot series steps at a fixed frame time, so that its seeded run plays the same every time.
+            platform = new RaylibPlatform(host, options.Shots is null ? null : new WindowOptions { FixedFrameTime = 1f / 60f, DrawEvery = 10 });
         }
         catch (InvalidOperationException e)
         {

@@ -22,11 +22,13 @@ public sealed class RaylibPlatform : IDisposable
     private int _targetFps;
     private bool _disposed;
     private readonly string? _captureFolder;
+    private readonly float? _fixedFrameTime;
 
     public RaylibPlatform(EngineHost host, WindowOptions? options = null)
     {
         options ??= new WindowOptions();
         _host = host;
+        _fixedFrameTime = options.FixedFrameTime;
         if (DisplayProbe.Problem() is { } problem)
             throw new InvalidOperationException($"could not open a window: {problem} (use --headless to run without one)");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -43,7 +45,7 @@ public sealed class RaylibPlatform : IDisposable
         Input = InputState.Install(host);
         _rawInput = new RaylibInput(Input, RenderWorld.Of(host));
         host.AddSystem(_rawInput);
-        Renderer = new RaylibRenderer(host, options.Antialiasing);
+        Renderer = new RaylibRenderer(host, options.Antialiasing) { DrawEvery = Math.Max(1, options.DrawEvery) };
         host.AddSystem(Renderer);
         EffectsDrawSystem.Ensure(host);
         Overlay = new FrameTimeOverlay(Renderer);
@@ -104,7 +106,8 @@ public sealed class RaylibPlatform : IDisposable
             }
             bool final = maxFrames.HasValue && frames + 1 >= maxFrames.Value;
             if (final && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);
-            _host.Step(frames == 0 ? 1f / Math.Max(1, _targetFps) : dt);
+            else if (ScreenCapture.TryTake(_host, out var asked)) Renderer.RequestScreenshot(asked);
+            _host.Step(_fixedFrameTime ?? (frames == 0 ? 1f / Math.Max(1, _targetFps) : dt));
             frames++;
             Overlay.AddSample(dt);
             HandleDebugKeys();
@@ -169,9 +172,10 @@ public sealed class RaylibPlatform : IDisposable
         _host.SetPaused(pause);
     }
 
+    /// <summary>At a fixed frame time the game's clock does not follow the wall clock, so frames run as fast as they can.</summary>
     private void ApplyTargetFps()
     {
-        int fps = Math.Max(1, _host.Time.TargetFrameRate);
+        int fps = _fixedFrameTime is null ? Math.Max(1, _host.Time.TargetFrameRate) : 0;
         if (fps == _targetFps) return;
         _targetFps = fps;
         Rl.SetTargetFPS(fps);

@@ -98,7 +98,17 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     /// <summary>Raised with the path and success of each saved screenshot.</summary>
     public event Action<string, bool>? OnScreenshot;
 
-    void IEngineSystem.Render() => DrawFrame();
+    /// <summary>
+    /// Draws only every n-th frame (and any frame a screenshot is waiting for); 1 draws them all. A run at a
+    /// fixed frame time that only needs its screenshots goes much faster this way.
+    /// </summary>
+    public int DrawEvery { get; set; } = 1;
+
+    void IEngineSystem.Render()
+    {
+        if (DrawEvery > 1 && _screenshotPath is null && _host.Time.FrameCount % DrawEvery != 0) return;
+        DrawFrame();
+    }
 
     /// <summary>Draws one frame of the current state and shows it.</summary>
     public void DrawFrame()

@@ -13,4 +13,13 @@ public sealed class WindowOptions
 
     /// <summary>Smooths edges with 4x multisampling where the driver offers it and the graphics profile asks for it.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>
+    /// Steps the game by this many seconds a frame whatever the clock says, so that a seeded run plays the same
+    /// in the window every time (the screenshot series); null steps by the time that passed.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Draws only every n-th frame, and those a screenshot waits for (1: every frame).</summary>
+    public int DrawEvery { get; init; } = 1;
 }

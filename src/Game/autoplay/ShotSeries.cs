@@ -1,0 +1,110 @@
+using System.Globalization;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The screenshot series: while the bot plays a seeded run in the window, it saves the same moments of the game
+/// every time (loading, the start panel, the first touch, a crane lifting, the press and belt, coins, the upgrade
+/// panel, the task list and a completion, the blender at its tube, the day's end, the sweep building new ground,
+/// the next day's splash) as numbered pictures in one folder. Each moment is taken once, a little after it
+/// begins; a moment the run never reaches is named as missing. The series ends the run a few frames after its
+/// last moment (the next day's start panel), or when <c>stopWhen</c> says so (a broken soak check).
+/// </summary>
+public sealed class ShotSeries : IEngineSystem
+{
+    /// <summary>Frames between two looks at the scene for the moments that search it.</summary>
+    private const int _searchFrames = 10;
+
+    private const int _framesToSave = 3;
+
+    private readonly string _folder;
+    private readonly Func<bool> _stopWhen;
+    private int _quitAt = -1;
+    private readonly List<Moment> _moments;
+    private readonly double?[] _seenAt;
+    private readonly bool[] _taken;
+    private bool _dayEnded;
+    private int _frame;
+
+    public ShotSeries(string folder, Func<bool> stopWhen)
+    {
+        _folder = folder;
+        _stopWhen = stopWhen;
+        _moments = Moments();
+        _seenAt = new double?[_moments.Count];
+        _taken = new bool[_moments.Count];
+        Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>After the game and the soak checks, beside the bot.</summary>
+    public int Order => 19_500;
+
+    public IReadOnlyList<string> Taken => Names(true);
+
+    public IReadOnlyList<string> Missing => Names(false);
+
+    private sealed record Moment(string Name, float Delay, bool Searches, Func<ShotSeries, bool> Holds);
+
+    private static double Now => EngineHost.Current.Time.Time;
+
+    void IEngineSystem.EndOfFrame()
+    {
+        _frame++;
+        if (_quitAt < 0 && (_taken[^1] || _stopWhen())) _quitAt = _frame + _framesToSave;
+        if (_quitAt >= 0 && _frame >= _quitAt) EngineHost.Current.Quit();
+        if (UIManager.Instance is not { } ui) return;
+        if (ui.EndDayPanel is { IsShown: true }) _dayEnded = true;
+        bool search = _frame % _searchFrames == 0;
+        for (int i = 0; i < _moments.Count; i++)
+        {
+            if (_taken[i]) continue;
+            var moment = _moments[i];
+            if (_seenAt[i] is null)
+            {
+                if ((!moment.Searches || search) && moment.Holds(this)) _seenAt[i] = Now;
+                continue;
+            }
+            if (Now - _seenAt[i]!.Value < moment.Delay) continue;
+            _taken[i] = true;
+            string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}-{moment.Name}.png"));
+            ScreenCapture.Request(file);
+            Log.Info($"shots: {moment.Name} -> {file}");
+        }
+    }
+
+    private List<string> Names(bool taken)
+    {
+        var names = new List<string>();
+        for (int i = 0; i < _moments.Count; i++)
+        {
+            if (_taken[i] == taken) names.Add(_moments[i].Name);
+        }
+        return names;
+    }
+
+    private static List<Moment> Moments() =>
+    [
+        new("loading", 0.4f, false, _ => UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
+        new("start-panel", 0.6f, false, _ => AtStartPanel()),
+        new("first-touch", 0.4f, false, s => !s._dayEnded && Shown(UIManager.Instance!.GameplayPanel)),
+        new("crane-lifting", 0.3f, false, _ => BotVehicle.Current() is { Food: false, Load: > 0f }),
+        new("press-and-belt", 1.5f, true, _ => GameObject.FindFirstObjectOfType<ScrapContainer>() is not null),
+        new("coins", 0.3f, true, _ => GameObject.FindFirstObjectOfType<Coin>() is not null),
+        new("upgrade-panel", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel)),
+        new("task-list", 0.6f, false, _ => TaskManager.Instance.TaskPanel is { IsVisible: true }),
+        new("task-completed", 1.4f, false, _ => TaskManager.Instance.TaskPanel is { CompletePanelOpened: true }),
+        new("blender-sucking", 0.5f, false, _ => BotVehicle.Current() is { Food: true, Load: > 0f }),
+        new("blender-at-tube", 0.8f, true, _ => GameObject.FindFirstObjectOfType<BlenderModel>() is { UnloadStarted: true }),
+        new("end-of-day", 0.6f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true }),
+        new("day-complete", 0.6f, false, _ => Shown(UIManager.Instance!.DayCompletePanel)),
+        new("sweep", 2.5f, false, _ => GameCamera.Instance.Preset == CameraPreset.BorderAnimation),
+        new("next-day-splash", 1.5f, false, s => s._dayEnded && UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
+        new("next-day-start", 0.6f, false, s => s._dayEnded && AtStartPanel()),
+    ];
+
+    private static bool Shown(UIPanel? panel) => panel is not null && UIManager.Instance!.ShownPanel == panel && panel.Alpha > 0.99f;
+
+    private static bool AtStartPanel() =>
+        UIManager.Instance is { } ui && ui.ShownPanel == ui.StartPanel && ui.FadeAlpha == 0f && ui.StartPanel!.Alpha > 0.99f;
+}

@@ -30,6 +30,7 @@ public static class HudBuilder
         manager.EnoughIndicatorUI = Notice<EnoughIndicatorUI>(holder.Transform, "Enough", UiPalette.Go, UiArt.Check, EnoughText, out _);
         manager.FullIndicatorUI = Notice<FullIndicatorUI>(holder.Transform, "Full", UiPalette.Safety, UiArt.Crate, FullText, out _);
         var overload = Notice<OverloadIndicatorUI>(holder.Transform, "Overload", OverloadRed, UiArt.Weight, OverloadText, out var rect);
+        UiKit.Image(UiKit.Rect(rect.Transform, "TimerBack", UiKit.Bottom, new(20, -44), new(150, 52)), UiPalette.PanelShade, UiKit.Rounded(26f));
         overload.TimerText = UiKit.Text(UiKit.Rect(rect.Transform, "Timer", UiKit.Bottom, new(20, -44), new(160, 48)), "00:10",
             UiPalette.BodySize + 6f, OverloadRed);
         manager.OverloadIndicatorUI = overload;
@@ -76,8 +77,9 @@ public static class HudBuilder
         where T : IndicatorUI, new()
     {
         rect = UiKit.Rect(parent, name, UiKit.Top, new(0, NoticeLowY), new(320, 84), UiKit.Middle);
+        // Children draw over their parent: the dark rim first, the coloured face over it.
         UiKit.Image(UiKit.Stretch(rect.Transform, "Shadow", -4f), UiPalette.Ink with { A = 0.6f }, UiKit.Rounded(40f));
-        UiKit.Image(rect, color, UiKit.Rounded(40f));
+        UiKit.Image(UiKit.Stretch(rect.Transform, "Face"), color, UiKit.Rounded(40f));
         var badge = UiKit.Rect(rect.Transform, "Badge", new(0f, 0.5f), new(-6, 0), new(100, 100), UiKit.Middle with { X = 0.2f });
         UiKit.Image(badge, UiPalette.Ink, Sprite.Circle());
         UiKit.Image(UiKit.Rect(badge.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(72, 72)), Color.White, icon);

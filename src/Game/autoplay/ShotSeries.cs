@@ -96,7 +96,8 @@ public sealed class ShotSeries : IEngineSystem
         new("task-completed", 1.4f, false, _ => TaskManager.Instance.TaskPanel is { CompletePanelOpened: true }),
         new("blender-sucking", 0.5f, false, _ => BotVehicle.Current() is { Food: true, Load: > 0f }),
         new("blender-at-tube", 0.8f, true, _ => GameObject.FindFirstObjectOfType<BlenderModel>() is { UnloadStarted: true }),
-        new("end-of-day", 0.6f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true }),
+        // The bot answers the offer as soon as it is fully shown: the picture is taken on that frame.
+        new("end-of-day", 0f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true, Alpha: > 0.99f }),
         new("day-complete", 0.6f, false, _ => Shown(UIManager.Instance!.DayCompletePanel)),
         new("sweep", 2.5f, false, _ => GameCamera.Instance.Preset == CameraPreset.BorderAnimation),
         new("next-day-splash", 1.5f, false, s => s._dayEnded && UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),

@@ -8,7 +8,9 @@ namespace Scrapyard.Bench;
 /// <summary>
 /// The densest day in the real window (540 x 960, multisampled like the game's richest profile; no frame cap),
 /// with the autoplay bot driving: the median and 99th percentile of the whole frame's wall time (update, drawing
-/// and the buffer swap) for each graphics profile, cheapest first, and the frame rate of the median. The profiles
+/// and the buffer swap) for each graphics profile, cheapest first, the frame rate of the median, and the
+/// processor time the whole process spent per frame (with a software renderer that is the drawing's own work,
+/// which a loaded machine stretches less than the wall time). The profiles
 /// are measured in turn, twice over, and each keeps its better round, so a passing load on a shared machine
 /// weighs less. Needs a display: run it under xvfb-run on a machine without one.
 /// </summary>
@@ -52,7 +54,7 @@ public sealed class WindowBenchmark : IBenchmark
             output.WriteLine($"{content.Locations[location].Scene} day {day + 1}, {items} items; multisampling {platform.Renderer.MultisampleSamples}x where a profile asks; " +
                              $"{WarmUpFrames} frames of warm-up and {MeasuredFrames} measured per profile");
             int count = graphics.GraphicsProfiles.Count;
-            var best = new (double Median, double P99, int Calls, int Visible)[count];
+            var best = new (double Median, double P99, double Cpu, int Calls, int Visible)[count];
             for (int round = 0; round < Rounds; round++)
             {
                 for (int i = 0; i < count; i++)
@@ -61,11 +63,11 @@ public sealed class WindowBenchmark : IBenchmark
                     if (round == 0 || figures.Median < best[i].Median) best[i] = figures;
                 }
             }
-            output.WriteLine($"{"profile",-8} {"median ms",10} {"p99 ms",8} {"median fps",11} {"draw calls",11} {"visible",8}");
+            output.WriteLine($"{"profile",-8} {"median ms",10} {"p99 ms",8} {"median fps",11} {"cpu ms",8} {"draw calls",11} {"visible",8}");
             for (int i = 0; i < count; i++)
             {
-                var (median, p99, calls, visible) = best[i];
-                output.WriteLine($"{graphics.GraphicsProfiles[i].Name,-8} {median,10:F2} {p99,8:F2} {1000.0 / median,11:F1} {calls,11} {visible,8}");
+                var (median, p99, cpu, calls, visible) = best[i];
+                output.WriteLine($"{graphics.GraphicsProfiles[i].Name,-8} {median,10:F2} {p99,8:F2} {1000.0 / median,11:F1} {cpu,8:F2} {calls,11} {visible,8}");
             }
             return true;
         }
@@ -75,19 +77,23 @@ public sealed class WindowBenchmark : IBenchmark
         }
     }
 
-    private static (double Median, double P99, int Calls, int Visible) MeasureProfile(EngineHost host, RaylibPlatform platform, AdaptiveGraphics graphics, int index)
+    private static (double Median, double P99, double Cpu, int Calls, int Visible) MeasureProfile(EngineHost host, RaylibPlatform platform, AdaptiveGraphics graphics, int index)
     {
         graphics.SelectProfile(index, "benchmarked");
         host.RunFrames(WarmUpFrames, Frame);
         var ticks = new List<long>(MeasuredFrames);
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         for (int f = 0; f < MeasuredFrames; f++)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step(Frame);
             ticks.Add(Stopwatch.GetTimestamp() - start);
         }
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
         ticks.Sort();
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
-        return (Ms(ticks[ticks.Count / 2]), Ms(ticks[(int)Math.Ceiling(ticks.Count * 0.99) - 1]), platform.Renderer.DrawCalls, platform.Renderer.VisibleCount);
+        return (Ms(ticks[ticks.Count / 2]), Ms(ticks[(int)Math.Ceiling(ticks.Count * 0.99) - 1]), cpu, platform.Renderer.DrawCalls, platform.Renderer.VisibleCount);
     }
 }

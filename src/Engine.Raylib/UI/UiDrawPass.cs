@@ -70,6 +70,8 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
 
     private void DrawImage(Image image)
     {
+        // A clear image (the black cover between fades, a faded-out group) would still cost a blend per pixel.
+        if (image.EffectiveColor.A <= 0f) return;
         _mesh.Clear();
         image.PopulateMesh(_mesh);
         if (_mesh.Indices.Count == 0) return;
@@ -106,6 +108,7 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
         var world = text.Transform.LocalToWorldMatrix;
         var origin = text.GlyphOrigin;
         var textColor = text.EffectiveColor;
+        if (textColor.A <= 0f) return;
         Begin(atlas.Texture, layout.Glyphs.Count * 4);
         foreach (var g in layout.Glyphs)
         {

@@ -26,13 +26,20 @@ public sealed class DrawBatch
     /// <summary>Distance from the camera, used to sort transparent items.</summary>
     public float SortDistance { get; internal set; }
 
+    /// <summary>The largest extent of an item in the batch: small opaque things are drawn before large ones.</summary>
+    public float SortSize { get; internal set; }
+
     internal void Add(in Matrix4x4 m)
     {
         if (Count == _matrices.Length) Array.Resize(ref _matrices, Count * 2);
         _matrices[Count++] = m;
     }
 
-    internal void Clear() => Count = 0;
+    internal void Clear()
+    {
+        Count = 0;
+        SortSize = 0f;
+    }
 
     internal void Reuse(Mesh mesh, Material? material, bool receiveShadows)
     {
@@ -40,5 +47,6 @@ public sealed class DrawBatch
         Material = material;
         ReceiveShadows = receiveShadows;
         Count = 0;
+        SortSize = 0f;
     }
 }

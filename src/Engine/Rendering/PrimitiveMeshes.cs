@@ -15,12 +15,16 @@ public static class PrimitiveMeshes
     /// <summary>The shared mesh of a type (do not edit it: take a copy with <c>new Mesh(shared)</c>).</summary>
     public static Mesh Get(PrimitiveType type) => Shared[(int)type].Value;
 
+    /// <summary>
+    /// The shared shapes are tessellated for a small phone-sized view: a yard shows dozens of spheres and capsules
+    /// at a few dozen pixels each, and a software renderer pays for every triangle twice (the shadow pass too).
+    /// </summary>
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(Vector3.One),
-        PrimitiveType.Sphere => Sphere(0.5f),
+        PrimitiveType.Sphere => Sphere(0.5f, 10, 16),
         PrimitiveType.Cylinder => Cylinder(0.5f, 2f),
-        PrimitiveType.Capsule => Capsule(0.5f, 2f),
+        PrimitiveType.Capsule => Capsule(0.5f, 2f, 5, 16),
         PrimitiveType.Cone => Cone(0.5f, 1f),
         PrimitiveType.Plane => Plane(10f, 10f, 10),
         PrimitiveType.Ring => Ring(0.35f, 0.5f),

@@ -61,7 +61,7 @@ public sealed class RenderQueue
                 continue;
             }
             VisibleCount++;
-            Add(mesh, material, r.ReceiveShadows, m, bounds.Center, camPos);
+            Add(mesh, material, r.ReceiveShadows, m, bounds, camPos);
         }
         foreach (var d in world.ImmediateDraws(frame))
         {
@@ -73,7 +73,7 @@ public sealed class RenderQueue
                 continue;
             }
             VisibleCount++;
-            Add(d.Mesh, d.Material, true, d.World, bounds.Center, camPos);
+            Add(d.Mesh, d.Material, true, d.World, bounds, camPos);
         }
 
         foreach (var (key, batch) in _opaqueByKey)
@@ -88,7 +88,9 @@ public sealed class RenderQueue
         }
         _opaque.Sort(static (a, b) =>
         {
+            // Small things first and the ground last: the depth test then spares the ground's hidden pixels.
             int c = a.Material!.RenderQueue.CompareTo(b.Material!.RenderQueue);
+            if (c == 0) c = a.SortSize.CompareTo(b.SortSize);
             if (c == 0) c = a.Material.Id.CompareTo(b.Material.Id);
             return c != 0 ? c : a.Mesh.Id.CompareTo(b.Mesh.Id);
         });
@@ -99,8 +101,11 @@ public sealed class RenderQueue
         });
     }
 
-    private void Add(Mesh mesh, Material material, bool receive, in Matrix4x4 m, Vector3 centre, Vector3 camPos)
+    private void Add(Mesh mesh, Material material, bool receive, in Matrix4x4 m, in Bounds bounds, Vector3 camPos)
     {
+        var centre = bounds.Center;
+        var size = bounds.Size;
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         if (material.Transparent)
         {
             var t = _pool.Count > 0 ? _pool.Pop() : new DrawBatch(mesh, material, receive);
@@ -121,11 +126,13 @@ public sealed class RenderQueue
             var single = _pool.Count > 0 ? _pool.Pop() : new DrawBatch(mesh, material, receive);
             single.Reuse(mesh, material, receive);
             single.Add(m);
+            single.SortSize = extent;
             _singles.Add(single);
             _opaque.Add(single);
             return;
         }
         batch.Add(m);
+        batch.SortSize = MathF.Max(batch.SortSize, extent);
     }
 
     private void AddCaster(Mesh mesh, in Matrix4x4 m)

@@ -68,10 +68,7 @@ public class UpgradeZoneTests
     public void Leaving_or_entering_the_zone_after_the_days_end_leaves_the_day_change_alone()
     {
         using var run = new GameRun(content: GameRun.EmptyDays());
-        run.RunUntilStartPanel();
-        OpenPanel(run);
-        var zone = GameObject.FindFirstObjectOfType<UpgradeZone>()!;
-        var body = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!.CraneController!.RBody!;
+        var (zone, body) = OnThePad(run);
         run.Game.OnNextButton();
         run.Ui.EndDayPanel!.OnLoseButton();
         run.RunSeconds(1f);
@@ -92,16 +89,21 @@ public class UpgradeZoneTests
     public void A_vehicle_gone_from_the_pad_without_an_exit_closes_the_panel()
     {
         using var run = new GameRun(content: GameRun.EmptyDays());
-        run.RunUntilStartPanel();
-        OpenPanel(run);
-        var zone = GameObject.FindFirstObjectOfType<UpgradeZone>()!;
-        var body = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!.CraneController!.RBody!;
+        var (zone, body) = OnThePad(run);
         zone.CollExit!.Enabled = false;
         body.Position = zone.Transform.Position + new Vector3(UpgradeZoneBuilder.ExitRadius + 20f, 0f, 0f);
         run.Host.RunFrames(6);
 
         Assert.False(zone.PlayerOnUpgradeZone);
         Assert.Same(run.Ui.GameplayPanel, run.Ui.ShownPanel);
+    }
+
+    /// <summary>The day started and the crane on the pad with the panel open.</summary>
+    private static (UpgradeZone Zone, Rigidbody Body) OnThePad(GameRun run)
+    {
+        run.RunUntilStartPanel();
+        OpenPanel(run);
+        return (GameObject.FindFirstObjectOfType<UpgradeZone>()!, ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!.CraneController!.RBody!);
     }
 
     private static UpgradePanel OpenPanel(GameRun run)

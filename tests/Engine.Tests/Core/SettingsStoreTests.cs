@@ -168,6 +168,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(100, SettingsStore.Open(BackupFile).GetInt("money"));
     }
 
+    [Fact]
+    public void A_settings_file_without_read_permission_is_left_where_it_is()
+    {
+        // Only where permissions hold: an all-powerful user reads the file anyway (the folder case above covers it).
+        if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess) return;
+        var store = SettingsStore.Open(FilePath);
+        store.SetInt("money", 150);
+        store.Flush();
+        File.SetUnixFileMode(FilePath, UnixFileMode.None);
+        try
+        {
+            var blocked = SettingsStore.Open(FilePath);
+            Assert.Contains("cannot be read", blocked.SaveProblem);
+            Assert.Empty(Directory.GetFiles(_dir, "*damaged*"));
+            blocked.Flush();
+        }
+        finally
+        {
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal(150, SettingsStore.Open(FilePath).GetInt("money"));
+    }
+
     private string BackupFile => FilePath + ".bak";
 
     [Fact]

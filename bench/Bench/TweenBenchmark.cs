@@ -10,7 +10,8 @@ namespace Scrapyard.Bench;
 public sealed class TweenBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60f;
-    private const int Frames = 300;
+    private const int Rounds = 15;
+    private const int FramesPerRound = 20;
 
     /// <summary>The most the tween update may cost against the bare loop.</summary>
     private const double MaxRatio = 2.0;
@@ -22,8 +23,7 @@ public sealed class TweenBenchmark : IBenchmark
         bool within = true;
         foreach (int count in new[] { 10_000, 64_000 })
         {
-            double tweens = MeasureTweens(count);
-            double bare = MeasureBareLoop(count);
+            var (tweens, bare) = MeasureSideBySide(count);
             output.WriteLine($"{count} running float tweens: {tweens:F1} us/frame; bare eased loop {bare:F1} us/frame; ratio {tweens / bare:F2}");
             within &= tweens <= MaxRatio * bare;
         }
@@ -39,21 +39,41 @@ public sealed class TweenBenchmark : IBenchmark
 
     private static Slot[] Slots(int count) => Enumerable.Range(0, count).Select(_ => new Slot()).ToArray();
 
-    private static double MeasureTweens(int count)
+    /// <summary>
+    /// Both loops in alternating rounds, so that a busy machine slows both alike; the median round of each, in
+    /// microseconds per frame.
+    /// </summary>
+    private static (double Tweens, double Bare) MeasureSideBySide(int count)
     {
         using var host = new EngineHost();
         var system = TweenSystem.Install(host, count, 10);
         foreach (var slot in Slots(count)) Tween.Fade(slot, 1f, 100_000f).SetEase(Ease.OutQuad);
         host.RunFrames(2);
         IEngineSystem runner = system;
+        var bare = BareLoop(count);
         WarmUp(runner.Update);
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) runner.Update();
-        sw.Stop();
-        return sw.Elapsed.TotalMilliseconds * 1000 / Frames;
+        WarmUp(bare);
+        var tweenRounds = new double[Rounds];
+        var bareRounds = new double[Rounds];
+        for (int r = 0; r < Rounds; r++)
+        {
+            tweenRounds[r] = Round(runner.Update);
+            bareRounds[r] = Round(bare);
+        }
+        Array.Sort(tweenRounds);
+        Array.Sort(bareRounds);
+        return (tweenRounds[Rounds / 2], bareRounds[Rounds / 2]);
     }
 
-    private static double MeasureBareLoop(int count)
+    private static double Round(Action frame)
+    {
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < FramesPerRound; i++) frame();
+        return sw.Elapsed.TotalMilliseconds * 1000 / FramesPerRound;
+    }
+
+    /// <summary>The same eased interpolation written out by hand over flat arrays.</summary>
+    private static Action BareLoop(int count)
     {
         var slots = Slots(count);
         var start = new float[count];
@@ -62,7 +82,7 @@ public sealed class TweenBenchmark : IBenchmark
         var elapsed = new double[count];
         Array.Fill(end, 1f);
         Array.Fill(duration, 100_000f);
-        void Step()
+        return () =>
         {
             for (int i = 0; i < slots.Length; i++)
             {
@@ -71,12 +91,7 @@ public sealed class TweenBenchmark : IBenchmark
                 float e = Easing.Evaluate(Ease.OutQuad, t, float.NaN, float.NaN);
                 slots[i].Alpha = start[i] * (1f - e) + end[i] * e;
             }
-        }
-        WarmUp(Step);
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) Step();
-        sw.Stop();
-        return sw.Elapsed.TotalMilliseconds * 1000 / Frames;
+        };
     }
 
     /// <summary>Runs a frame long enough for the JIT to settle on its optimised code.</summary>

@@ -33,7 +33,7 @@ public sealed class GameCamera : Singleton<GameCamera>
     public float NormalFogEnd { get; set; } = 120f;
 
     /// <summary>The fog end distance during the border sweep.</summary>
-    public float BorderAnimFogEnd { get; set; } = 60f;
+    public float BorderAnimFogEnd { get; set; } = 90f;
 
     public ParticleEffect? ConfettiParticle { get; set; }
 

@@ -134,7 +134,7 @@ public sealed class AdaptiveGraphics : Component
 
     public static void ApplyGraphicsProfile(GraphicsProfile gp)
     {
-        QualitySettings.Shadows = gp.ShadowEnabled ? ShadowQuality.All : ShadowQuality.Disable;
+        QualitySettings.Shadows = !gp.ShadowEnabled ? ShadowQuality.Disable : gp.SoftShadows ? ShadowQuality.All : ShadowQuality.HardOnly;
         QualitySettings.ShadowDistance = gp.ShadowDistance;
         QualitySettings.ShadowResolution = gp.ShadowResolution;
         QualitySettings.Multisampling = gp.Multisampling;
@@ -148,12 +148,12 @@ public sealed class AdaptiveGraphics : Component
     /// </summary>
     public static void UpdateSceneWithShadowSettings()
     {
-        if (Instance?.SelectedProfile is not { ShadowEnabled: false })
+        if (Instance?.SelectedProfile is not { ShadowEnabled: false } profile)
         {
             QualitySettings.ShadowCasterRoot = null;
             return;
         }
-        QualitySettings.Shadows = ShadowQuality.All;
+        QualitySettings.Shadows = profile.SoftShadows ? ShadowQuality.All : ShadowQuality.HardOnly;
         QualitySettings.ShadowCasterRoot = GameObject.FindWithTag(PlayerTag)?.Transform;
     }
 

@@ -1,7 +1,7 @@
 namespace Scrapyard.Game;
 
 /// <summary>
-/// One step of drawing quality: the frame rate it is meant for, shadows (on, how far, how sharp),
+/// One step of drawing quality: the frame rate it is meant for, shadows (on, how far, how fine, soft or hard),
 /// multisampling and the share of particles the effects emit.
 /// </summary>
 public sealed record GraphicsProfile
@@ -16,6 +16,9 @@ public sealed record GraphicsProfile
 
     /// <summary>Side of the shadow map in pixels, a power of two from 256 to 8192.</summary>
     public int ShadowResolution { get; init; } = 2048;
+
+    /// <summary>Shadow edges filtered over four samples; hard ones take one (cheaper on a software renderer).</summary>
+    public bool SoftShadows { get; init; } = true;
 
     public bool Multisampling { get; init; } = true;
 

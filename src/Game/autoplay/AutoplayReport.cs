@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
@@ -12,6 +13,7 @@ public sealed class AutoplayReport
         var bot = session.Bot;
         var money = monitor.Money;
         DaysAsked = session.Settings.Days;
+        SaveProblem = EngineHost.Current.Settings.SaveProblem;
         DaysPlayed = monitor.DaysCompleted;
         FirstDay = monitor.FirstLevel;
         Frames = monitor.Frames;
@@ -88,6 +90,9 @@ public sealed class AutoplayReport
     public int WagonDeliveries { get; }
     public IReadOnlyList<string> Failures { get; }
 
+    /// <summary>Why progress could not be saved during the run (the settings file was then not compared), or null.</summary>
+    public string? SaveProblem { get; }
+
     public int MoneyEarned => MoneyFromCoins + MoneyFromRewards + MoneyFromTasks + MoneyFromBoosters;
 
     public bool InvariantsHeld => Failures.Count == 0;
@@ -111,6 +116,7 @@ public sealed class AutoplayReport
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}; assembled from parts: {(VehiclesUnlocked.Count == 0 ? "none" : string.Join(", ", VehiclesUnlocked))}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, money boosters, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, boosters ending on time, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
+        if (SaveProblem is not null) Line("  the settings file was not compared with memory: progress could not be saved (" + SaveProblem + ")");
         foreach (var f in Failures) Line("  BROKEN: " + f);
         if (InvariantsHeld && !Succeeded) Line("  stopped before the asked-for days were played");
         return b.ToString();

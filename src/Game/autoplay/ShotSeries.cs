@@ -5,9 +5,10 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// The screenshot series: while the bot plays a seeded run in the window, it saves the same moments of the game
-/// every time (loading, the start panel, the first touch, a crane lifting, the press and belt, coins, the upgrade
-/// panel, the task list and a completion, the blender at its tube, the day's end, the sweep building new ground,
-/// the next day's splash) as numbered pictures in one folder. Each moment is taken once, a little after it
+/// every time (loading, the start panel, the first touch, the tutorial's arrow, a weight label, a crane lifting,
+/// the press and belt, coins, the upgrade panel, the task list and a completion, the blender at its tube, the
+/// full-load notice, a currency badge, the day's end, the sweep building new ground, the next day's splash) as
+/// numbered pictures in one folder. Each moment is taken once, a little after it
 /// begins; a moment the run never reaches is named as missing. The series ends the run a few frames after its
 /// last moment (the next day's start panel), or when <c>stopWhen</c> says so (a broken soak check).
 /// </summary>
@@ -88,6 +89,8 @@ public sealed class ShotSeries : IEngineSystem
         new("loading", 0.4f, false, _ => UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
         new("start-panel", 0.6f, false, _ => AtStartPanel()),
         new("first-touch", 0.4f, false, s => !s._dayEnded && Shown(UIManager.Instance!.GameplayPanel)),
+        new("tutorial-arrow", 1.5f, false, _ => Player.Instance.ArrowIndicator is { IsShown: true, Current.Type: ArrowType.Tutor }),
+        new("weight-label", 0.1f, true, _ => GameObject.FindFirstObjectOfType<WeightUI>() is { } label && label != UIManager.Instance!.WeightUITemplate),
         new("crane-lifting", 0.3f, false, _ => BotVehicle.Current() is { Food: false, Load: > 0f }),
         new("press-and-belt", 1.5f, true, _ => GameObject.FindFirstObjectOfType<ScrapContainer>() is not null),
         new("coins", 0.3f, true, _ => GameObject.FindFirstObjectOfType<Coin>() is not null),
@@ -96,6 +99,8 @@ public sealed class ShotSeries : IEngineSystem
         new("task-completed", 1.4f, false, _ => TaskManager.Instance.TaskPanel is { CompletePanelOpened: true }),
         new("blender-sucking", 0.5f, false, _ => BotVehicle.Current() is { Food: true, Load: > 0f }),
         new("blender-at-tube", 0.8f, true, _ => GameObject.FindFirstObjectOfType<BlenderModel>() is { UnloadStarted: true }),
+        new("load-full-notice", 0.5f, false, _ => UIManager.Instance!.FullIndicatorUI is { IsOn: true }),
+        new("currency-badge", 0.4f, false, _ => BadgeInView()),
         // The bot answers the offer as soon as it is fully shown: the picture is taken on that frame.
         new("end-of-day", 0f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true, Alpha: > 0.99f }),
         new("day-complete", 0.6f, false, _ => Shown(UIManager.Instance!.DayCompletePanel)),
@@ -103,6 +108,17 @@ public sealed class ShotSeries : IEngineSystem
         new("next-day-splash", 1.5f, false, s => s._dayEnded && UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
         new("next-day-start", 0.6f, false, s => s._dayEnded && AtStartPanel()),
     ];
+
+    private static bool BadgeInView()
+    {
+        var badges = UIManager.Instance!.SecondCurrencyPanel?.ElementsUI;
+        if (badges is null) return false;
+        for (int i = 0; i < badges.Count; i++)
+        {
+            if (badges[i] && badges[i].Content is { AnchoredPosition.X: > -1f }) return true;
+        }
+        return false;
+    }
 
     private static bool Shown(UIPanel? panel) => panel is not null && UIManager.Instance!.ShownPanel == panel && panel.Alpha > 0.99f;
 

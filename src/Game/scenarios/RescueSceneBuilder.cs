@@ -63,8 +63,8 @@ public static class RescueSceneBuilder
         scenario.CanvasGroupPanel = group;
         scenario.RectPanelContent = content;
         buttons[0].OnClick += scenario.UpgradeProperties_All;
-        var timer = UiKit.Rect(canvas.Transform, "Timer", UiKit.Top, new(0, -245), new(260, 100));
-        scenario.TxtTimer = UiKit.Text(timer, "00:30", UiPalette.NumberSize + 8f, new Color(1f, 0.3f, 0.25f));
+        var timer = UiKit.Rect(canvas.Transform, "Timer", UiKit.TopLeft, new(16, -240), new(200, 90));
+        scenario.TxtTimer = UiKit.Text(timer, "00:30", UiPalette.NumberSize, new Color(1f, 0.3f, 0.25f));
         timer.GameObject.SetActive(false);
         var cloud = UiKit.Rect(canvas.Transform, "TextCloud", UiKit.Middle, new(0, 200), new(130, 58));
         UiKit.Image(cloud, Color.White, UiKit.Rounded(36f));

@@ -4,12 +4,20 @@ using Scrapyard.Engine;
 namespace Scrapyard.Game;
 
 /// <summary>
-/// The booster column at the right edge (offers with their countdown ring, running boosters with their time
-/// left), the power-up choice popup and the badge of the day's power-up below the top-left buttons.
+/// The booster column at the right (offers with their countdown ring, running boosters with their time left),
+/// the power-up choice popup and the badge of the day's power-up. The column's slots stand just left of the
+/// buttons at the right edge (the task list's, the next-day button), hanging from a point near the top, so
+/// that neither its place at the start of play nor the raised one covers them.
 /// </summary>
 public static class BoosterPanelsBuilder
 {
-    private static readonly Vector2 WidgetSize = new(220, 120);
+    private static readonly Vector2 WidgetSize = new(210, 120);
+
+    /// <summary>Where the column hangs from, as a share of the screen's height from the bottom.</summary>
+    private const float ColumnAnchorY = 880f / 960f;
+
+    /// <summary>The slots' right edge, left of the buttons at the screen's right edge.</summary>
+    private const float SlotsX = -122f;
 
     public static void Build(Transform parent)
     {
@@ -19,15 +27,16 @@ public static class BoosterPanelsBuilder
 
     private static RVBoosterPanel Column(Transform parent)
     {
-        var rect = UiKit.Rect(parent, "RVBoosterPanel", new(1f, 800f / 960f), new(0, -RVBoosterPanel.ColumnY), new(240, 300), UiKit.TopRight);
+        var rect = UiKit.Rect(parent, "RVBoosterPanel", new(1f, ColumnAnchorY), new(0, -RVBoosterPanel.ColumnY), new(340, 300), UiKit.TopRight);
         var panel = rect.GameObject.AddComponent<RVBoosterPanel>();
         panel.Rect = rect;
         panel.CanvasGroup = UiKit.Group(rect, 0f);
-        panel.Container = rect.Transform;
-        panel.BoosterOfferUI_Template_1 = Offer(rect.Transform, "OfferTemplate", UiPalette.Blue);
-        panel.BoosterOfferUI_Template_2 = Offer(rect.Transform, "OfferMoney50Template", UiPalette.Money);
-        panel.BoosterOfferUI_Template_3 = Offer(rect.Transform, "OfferMoney100Template", UiPalette.Gold);
-        panel.BoosterUI_Template = Booster(rect.Transform);
+        var slots = UiKit.Rect(rect.Transform, "Slots", UiKit.TopRight, new(SlotsX, 0), new(WidgetSize.X, 300), UiKit.TopRight);
+        panel.Container = slots.Transform;
+        panel.BoosterOfferUI_Template_1 = Offer(slots.Transform, "OfferTemplate", UiPalette.Blue);
+        panel.BoosterOfferUI_Template_2 = Offer(slots.Transform, "OfferMoney50Template", UiPalette.Money);
+        panel.BoosterOfferUI_Template_3 = Offer(slots.Transform, "OfferMoney100Template", UiPalette.Gold);
+        panel.BoosterUI_Template = Booster(slots.Transform);
         return panel;
     }
 
@@ -46,11 +55,14 @@ public static class BoosterPanelsBuilder
         timer.FillOrigin = FillOrigin.Top;
         UiKit.Image(UiKit.Stretch(ring.Transform, "Inner", 9f), UiPalette.Panel, Sprite.Circle());
         var icon = UiKit.Image(UiKit.Rect(ring.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(64, 64)), Color.White);
-        var info = UiKit.Text(UiKit.Rect(rect.Transform, "Info", UiKit.TopLeft, new(116, -14), new(100, 44), UiKit.TopLeft), "",
-            UiPalette.SmallSize - 2f, UiPalette.Cream, TextAnchor.MiddleLeft);
-        var length = UiKit.Text(UiKit.Rect(rect.Transform, "Length", UiKit.TopLeft, new(116, -62), new(70, 44), UiKit.TopLeft), "",
-            UiPalette.SmallSize - 2f, accent, TextAnchor.MiddleLeft);
-        UiKit.Image(UiKit.Rect(rect.Transform, "Video", new(1f, 0f), new(-8, 10), new(40, 40), new(1f, 0f)), Color.White, UiArt.Video);
+        var info = UiKit.Text(UiKit.Rect(rect.Transform, "Info", UiKit.TopLeft, new(116, -8), new(88, 60), UiKit.TopLeft), "",
+            UiPalette.SmallSize - 4f, UiPalette.Cream, TextAnchor.MiddleLeft);
+        var length = UiKit.Text(UiKit.Rect(rect.Transform, "Length", UiKit.TopLeft, new(116, -72), new(88, 40), UiKit.TopLeft), "",
+            UiPalette.SmallSize - 4f, accent, TextAnchor.MiddleLeft);
+        // The video badge sits on the card's corner, clear of the texts.
+        var badge = UiKit.Rect(rect.Transform, "Video", UiKit.TopRight, new(10, 10), new(40, 40), UiKit.TopRight);
+        UiKit.Image(badge, accent, Sprite.Circle());
+        UiKit.Image(UiKit.Rect(badge.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(30, 30)), Color.White, UiArt.Video);
         var offer = rect.GameObject.AddComponent<RVBoosterOfferUI>();
         offer.Rect = rect;
         offer.Btn = button;
@@ -69,8 +81,8 @@ public static class BoosterPanelsBuilder
         var halo = UiKit.Rect(rect.Transform, "Halo", new(0f, 0.5f), new(14, 0), new(96, 96), new(0f, 0.5f));
         UiKit.Image(halo, UiPalette.Safety with { A = 0.3f }, Sprite.Circle());
         var icon = UiKit.Image(UiKit.Rect(halo.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(72, 72)), Color.White);
-        var info = UiKit.Text(UiKit.Rect(rect.Transform, "Info", UiKit.TopLeft, new(116, -12), new(100, 40), UiKit.TopLeft), "",
-            UiPalette.SmallSize - 2f, UiPalette.Cream, TextAnchor.MiddleLeft);
+        var info = UiKit.Text(UiKit.Rect(rect.Transform, "Info", UiKit.TopLeft, new(116, -12), new(90, 40), UiKit.TopLeft), "",
+            UiPalette.SmallSize - 4f, UiPalette.Cream, TextAnchor.MiddleLeft);
         var timer = UiKit.Text(UiKit.Rect(rect.Transform, "Timer", UiKit.TopLeft, new(116, -58), new(100, 50), UiKit.TopLeft), "",
             UiPalette.BodySize, UiPalette.Safety, TextAnchor.MiddleLeft);
         var booster = rect.GameObject.AddComponent<RVBoosterUI>();
@@ -87,7 +99,7 @@ public static class BoosterPanelsBuilder
         var holder = UiKit.Stretch(parent, "RVPowerUpPanel");
         var panel = holder.GameObject.AddComponent<RVPowerUpPanel>();
 
-        var status = UiKit.Rect(parent, "PowerUpStatus", UiKit.TopLeft, new(16, -220), new(84, 84));
+        var status = UiKit.Rect(parent, "PowerUpStatus", UiKit.TopRight, new(-24, -444), new(84, 84));
         UiKit.Image(status, UiPalette.PanelShade, Sprite.Circle());
         panel.ImgStatusIcon = UiKit.Image(UiKit.Rect(status.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(64, 64)), Color.White);
         panel.Status = status.GameObject;

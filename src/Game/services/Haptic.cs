@@ -82,7 +82,7 @@ public static class Haptic
         if (!s.EnableHaptic) return;
         s.PulseCount++;
         if (HapticsManager.Instance is { } manager) manager.Impact(feedback);
-        else Log.Debug($"haptic {feedback}");
+        else if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"haptic {feedback}");
         OnPulse?.Invoke(feedback);
     }
 }

@@ -68,7 +68,8 @@ public sealed class HapticsManager : Component
     {
         int level = Math.Clamp((int)feedback, 0, Strengths.Length - 1);
         int millis = level < HapticsConfig.Length ? HapticsConfig[level] : 0;
-        Log.Debug($"haptic {feedback} ({millis} ms)");
+        // Pulses come many a second while junk is collected: the line is only made when debug lines are kept.
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"haptic {feedback} ({millis} ms)");
         Rumble.Current.Pulse(Strengths[level], millis / 1000f);
     }
 

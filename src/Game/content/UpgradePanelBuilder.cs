@@ -24,12 +24,55 @@ public static class UpgradePanelBuilder
         rect.GameObject.SetActive(false);
         var panel = rect.GameObject.AddComponent<UpgradePanel>();
         panel.CanvasGroup = UiKit.Group(rect, 0f);
-        var sheet = UiKit.Rect(rect.Transform, "Sheet", UiKit.Bottom, new(0f, 24f), SheetSize, UiKit.Bottom);
-        UiKit.Image(sheet, UiPalette.PanelShade, UiKit.Rounded(26f));
+        var deselect = UiKit.Rect(rect.Transform, "Deselect", UiKit.Top, Vector2.Zero, new(540f, 300f), UiKit.Top);
+        UiKit.Image(deselect, Color.White with { A = 0f }, catchesPointer: true);
+        panel.Deselect = deselect.GameObject.AddComponent<Button>();
+        panel.Deselect.Transition = SelectionTransition.None;
+        deselect.GameObject.SetActive(false);
+        panel.RectTopPanel = UiKit.Rect(rect.Transform, "Notices", UiKit.Top, Vector2.Zero, new(540f, 10f), UiKit.Top);
+        panel.InfoTemplate = Notice(panel.RectTopPanel.Transform);
+
+        var bottom = UiKit.Rect(rect.Transform, "Bottom", UiKit.Bottom, Vector2.Zero, new(SheetSize.X, SheetSize.Y + 130f), UiKit.Bottom);
+        panel.RectBottomPanel = bottom;
+        var sheet = UiKit.Rect(bottom.Transform, "Sheet", UiKit.Bottom, new(0f, 24f), SheetSize, UiKit.Bottom);
+        UiKit.Image(sheet, UiPalette.PanelShade, UiKit.Rounded(26f), catchesPointer: true);
         panel.Content = UiKit.Rect(sheet.Transform, "Content", UiKit.Top, new(0f, -18f), new(RowSize.X, SheetSize.Y - 36f), UiKit.Top);
         panel.RowHeight = RowHeight;
         panel.RowTemplate = Row(sheet.Transform);
+        panel.CloseButton = UiKit.IconButton(sheet.Transform, "Close", UiKit.TopRight, new(10f, 44f), new(84f, 84f), UiPalette.Decline, UiArt.Cross);
+        panel.TabLayout = UiKit.Rect(sheet.Transform, "Tabs", UiKit.Top, new(0f, 58f), new(360f, 96f));
+        panel.TabTemplate = Tab(panel.TabLayout.Transform);
+        panel.TabActiveColor = UiPalette.Safety;
+        panel.TabInactiveColor = UiPalette.Decline;
         return panel;
+    }
+
+    private static Button Tab(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, "Tab", UiKit.Middle, Vector2.Zero, new(100f, 80f));
+        var back = UiKit.Image(UiKit.Stretch(rect.Transform, "Back"), UiPalette.Decline, UiKit.Rounded(18f), catchesPointer: true);
+        UiKit.Image(UiKit.Rect(rect.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(72f, 72f)), Color.White);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = back;
+        rect.GameObject.SetActive(false);
+        return button;
+    }
+
+    private static UpgradeInfoUI Notice(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, "UpgradeInfo", UiKit.Top, Vector2.Zero, new(260f, 96f));
+        UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(22f));
+        var notice = rect.GameObject.AddComponent<UpgradeInfoUI>();
+        notice.CanvasGroup = UiKit.Group(rect, 0f);
+        notice.Rect = rect;
+        notice.ImgIcon = UiKit.Image(UiKit.Rect(rect.Transform, "Icon", new(0f, 0.5f), new(14f, 0f), new(68f, 68f), new(0f, 0.5f)), Color.White, UiKit.Rounded(12f));
+        UiKit.Image(UiKit.Rect(rect.Transform, "Lift", new(0f, 0.5f), new(88f, 0f), new(44f, 44f), new(0f, 0.5f)), Color.White, UiArt.Star);
+        notice.TxtMass = UiKit.Text(UiKit.Rect(rect.Transform, "Mass", UiKit.Right, new(-16f, 0f), new(110f, 70f), UiKit.Right), "0",
+            UiPalette.HeadlineSize, UiPalette.Cream, TextAnchor.MiddleRight);
+        notice.ImgFade = UiKit.Image(UiKit.Stretch(rect.Transform, "Fade"), Color.Black with { A = 0f }, UiKit.Rounded(22f));
+        notice.ImgFade.Enabled = false;
+        rect.GameObject.SetActive(false);
+        return notice;
     }
 
     private static UpgradeElementUI Row(Transform parent)

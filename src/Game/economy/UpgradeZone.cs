@@ -33,6 +33,7 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
     protected override void FixedUpdate()
     {
         if (!_playerOnUpgradeZone) return;
+        TrackPlayingVehicle();
         bool inside = _vehicle is { IsAlive: true, Enabled: true } vehicle && vehicle.GameObject.ActiveInHierarchy &&
                       (CollExit is null || vehicle.Bounds.Intersects(CollExit.Bounds));
         _stepsOutside = inside ? 0 : _stepsOutside + 1;
@@ -58,6 +59,9 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
     public void OnTriggerExit(Collider other)
     {
         if (!_playerOnUpgradeZone || !IsVehicle(other)) return;
+        TrackPlayingVehicle();
+        // A vehicle sent home by a tab of the panel leaves; the one that took its place stays.
+        if (other != _vehicle) return;
         Leave();
     }
 
@@ -76,6 +80,13 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
     {
         if (CollEnter) CollEnter!.Enabled = !inside;
         if (CollExit) CollExit!.Enabled = inside;
+    }
+
+    /// <summary>The vehicle in the zone is the one played (a tab of the panel may have switched it).</summary>
+    private void TrackPlayingVehicle()
+    {
+        if (GameCamera.Instance.Following is { } followed && followed && followed.GetComponent<Collider>() is { } body && IsVehicle(body))
+            _vehicle = body;
     }
 
     private static bool IsVehicle(Collider other) => other.GetComponent<VehicleController>() is not null;

@@ -85,8 +85,14 @@ public sealed class UpgradeZone : Component, ITriggerEnterHandler, ITriggerExitH
     /// <summary>The vehicle in the zone is the one played (a tab of the panel may have switched it).</summary>
     private void TrackPlayingVehicle()
     {
-        if (GameCamera.Instance.Following is { } followed && followed && followed.GetComponent<Collider>() is { } body && IsVehicle(body))
+        if (GameCamera.Instance.Following is not { } followed || !followed || (_vehicle && _vehicle!.Transform == followed)) return;
+        if (followed.GetComponent<VehicleController>() is null) return;
+        foreach (var body in followed.GetComponents<Collider>())
+        {
+            if (body.IsTrigger) continue;
             _vehicle = body;
+            return;
+        }
     }
 
     private static bool IsVehicle(Collider other) => other.GetComponent<VehicleController>() is not null;

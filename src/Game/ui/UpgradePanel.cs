@@ -160,10 +160,13 @@ public sealed class UpgradePanel : UIPanel
     /// <summary>Shows tab <paramref name="index"/>; chosen by the player (not at opening) it also drives that vehicle.</summary>
     public void SwitchTab(int index, bool init) => SwitchTab(index, init, null);
 
-    /// <summary>Announces the junk kinds (with an id) that became liftable, one notice each, through the queue.</summary>
+    /// <summary>
+    /// Announces the junk kinds (with an id) that became liftable, one notice each, through the queue. Only a
+    /// level bought on the open panel is announced: the levels applied again when a day is set up are not news.
+    /// </summary>
     public void CreateUpgradeInfo(List<Collectable>? list)
     {
-        if (list is null || list.Count == 0) return;
+        if (list is null || list.Count == 0 || !IsShown) return;
         foreach (var item in list)
         {
             if (!item || item.ID() == 0) continue;
@@ -219,10 +222,11 @@ public sealed class UpgradePanel : UIPanel
         driver.InitElementUIs(_rows.Cast<UpgradeElementUI?>().ToArray());
     }
 
+    /// <summary>The sequence runs on its own, so a panel hidden meanwhile does not leave the queue waiting.</summary>
     private void StartInfo()
     {
         StopCoroutine(_infoRoutine);
-        _infoRoutine = StartCoroutine(IE_UpdateInfo());
+        _infoRoutine = RoutineRunner.Run(IE_UpdateInfo());
     }
 
     /// <summary>Pushed aside by a more urgent pop-up: the sequence pauses and goes on when the queue comes back to it.</summary>

@@ -16,6 +16,12 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>Frames the bot keeps its hands still after a tap, so the interface can answer it.</summary>
     public const int TapPauseFrames = 20;
 
+    /// <summary>Seconds another vehicle of the day is driven once the tasks are done.</summary>
+    public const float OtherVehicleSeconds = 40f;
+
+    /// <summary>Seconds between two looks for vehicle parts left before the day is ended.</summary>
+    public const float PartCheckSeconds = 3f;
+
     /// <summary>Seconds between two requests for the next-day button.</summary>
     public const float NextDayRequestSeconds = 2f;
 
@@ -35,6 +41,7 @@ public sealed class AutoplayBot : IEngineSystem
     private bool _liftAfterStart;
     private readonly BotBoosters _boosters = new();
     private double _dayStartedAt = double.NaN;
+    private double _holdNextDayUntil = double.NegativeInfinity;
     private double _nextDayRequestAt;
     private int _pauseFrames;
     private UIPanel? _tappedPanel;
@@ -235,7 +242,7 @@ public sealed class AutoplayBot : IEngineSystem
             return;
         }
         var nextDay = GameManager.Instance.NextDayButton;
-        if (nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f)
+        if (nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f && !HoldNextDay())
         {
             if (Tap(nextDay)) NextDayTaps++;
             return;
@@ -293,21 +300,46 @@ public sealed class AutoplayBot : IEngineSystem
     {
         if (panel is null || !panel.ChoiceEnabled || !panel.GameObject.ActiveInHierarchy) return false;
         var playing = Player.Instance.CurrentPlayingDriver?.Type;
-        var wanted = DayWorkDone ? null : _choice.Wanted(vehicle, (float)((Now - _dayStartedAt) / _settings.DaySeconds));
+        float share = Now < _holdNextDayUntil ? 1f : (float)((Now - _dayStartedAt) / _settings.DaySeconds);
+        var wanted = DayWorkDone ? null : _choice.Wanted(vehicle, share);
         if (wanted is null && !panel.Visible) return false;
+        var target = panel.Visible ? panel.GetElementUiByDriverType(wanted ?? playing ?? DriverType.Crane)?.Button : panel.BtnOpen;
+        // Covered (a pop-up over it) or sliding: no tap now, and the bot plays on meanwhile.
+        if (!ScreenPoints.TryTapPoint(target, out _)) return false;
         _finger.Release();
         if (!panel.Visible)
         {
-            Tap(panel.BtnOpen);
+            Tap(target);
             return true;
         }
-        if (!Tap(panel.GetElementUiByDriverType(wanted ?? playing ?? DriverType.Crane)?.Button)) return true;
+        if (!Tap(target)) return true;
         if (wanted is { } type)
         {
             VehicleSwitches++;
             _route.NewVehicle();
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}: switching from the {playing} to the {type}");
         }
+        return true;
+    }
+
+    /// <summary>
+    /// The day's tasks are done, but the day is not left yet while vehicle parts lie in it (they complete a
+    /// vehicle) or while a vehicle of the day not driven today has junk waiting (it gets a turn first).
+    /// </summary>
+    private bool HoldNextDay()
+    {
+        if (Now < _holdNextDayUntil) return true;
+        if (double.IsNaN(_dayStartedAt) || Now - _dayStartedAt > _settings.DaySeconds) return false;
+        if (_choice.AnotherWaits())
+        {
+            _holdNextDayUntil = Now + OtherVehicleSeconds;
+            DayWorkDone = false;
+            Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}'s tasks are done; another vehicle gets a turn first");
+            return true;
+        }
+        if (!_route.PartLeft()) return false;
+        _holdNextDayUntil = Now + PartCheckSeconds;
+        DayWorkDone = false;
         return true;
     }
 

@@ -99,6 +99,18 @@ public sealed class BotRoute
         _stuck.Clear();
     }
 
+    /// <summary>Whether a vehicle part the bot has not given up on still lies in the day.</summary>
+    public bool PartLeft()
+    {
+        var parts = Player.Instance.GhostParts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part && !part.Collected && part.GameObject.ActiveInHierarchy && !_skipped.Contains(part)) return true;
+        }
+        return false;
+    }
+
     public void CloseShop() => _shopClosedUntil = Now + ShopRestSeconds;
 
     /// <summary>The point to head for now and how near is near enough, or null when there is nothing left to do.</summary>

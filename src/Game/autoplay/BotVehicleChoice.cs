@@ -53,7 +53,9 @@ public sealed class BotVehicleChoice
             _lastLoad = vehicle.Load;
             _loadSince = now;
         }
-        if ((vehicle.Load > 0f && now - _loadSince < SteadyLoadSeconds) || player.CurrentPlayingDriver is not { } current || player.AvailableDrivers.Count < 2) return null;
+        // Once the day's tasks are done (a share of 1) a load may stay on board: the turn of the other vehicle comes first.
+        bool loaded = vehicle.Load > 1e-3f && now - _loadSince < SteadyLoadSeconds;
+        if ((loaded && dayShare < 1f) || player.CurrentPlayingDriver is not { } current || player.AvailableDrivers.Count < 2) return null;
         bool currentHasWork = HasWork(current.Type);
         _played.TryGetValue(LevelController.Instance.CurrentLevel(), out var today);
         var drivers = player.AvailableDrivers;
@@ -65,6 +67,22 @@ public sealed class BotVehicleChoice
             if (!currentHasWork || (notYetToday && dayShare >= 0.5f)) return driver.Type;
         }
         return null;
+    }
+
+    /// <summary>Whether a vehicle of the day not driven yet today has junk of its kind lying (worth a turn before the day ends).</summary>
+    public bool AnotherWaits()
+    {
+        var player = Player.Instance;
+        if (player.CurrentPlayingDriver is not { } current) return false;
+        _played.TryGetValue(LevelController.Instance.CurrentLevel(), out var today);
+        var drivers = player.AvailableDrivers;
+        for (int i = 0; i < drivers.Count; i++)
+        {
+            var driver = drivers[i];
+            if (driver == current || !driver.IsReadyToPlay || (today is not null && today.Contains(driver.Type))) continue;
+            if (HasWork(driver.Type)) return true;
+        }
+        return false;
     }
 
     public override string ToString()

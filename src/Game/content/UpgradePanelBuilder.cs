@@ -35,7 +35,7 @@ public static class UpgradePanelBuilder
         var bottom = UiKit.Rect(rect.Transform, "Bottom", UiKit.Bottom, Vector2.Zero, new(SheetSize.X, SheetSize.Y + 130f), UiKit.Bottom);
         panel.RectBottomPanel = bottom;
         var sheet = UiKit.Rect(bottom.Transform, "Sheet", UiKit.Bottom, new(0f, 24f), SheetSize, UiKit.Bottom);
-        UiKit.Image(sheet, UiPalette.PanelShade, UiKit.Rounded(26f), catchesPointer: true);
+        UiKit.Image(sheet, UiPalette.PanelShade, UiKit.Rounded(26f));
         panel.Content = UiKit.Rect(sheet.Transform, "Content", UiKit.Top, new(0f, -18f), new(RowSize.X, SheetSize.Y - 36f), UiKit.Top);
         panel.RowHeight = RowHeight;
         panel.RowTemplate = Row(sheet.Transform);

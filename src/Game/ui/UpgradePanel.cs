@@ -88,6 +88,7 @@ public sealed class UpgradePanel : UIPanel
     public override void Show(bool force)
     {
         base.Show(force);
+        if (CanvasGroup is not null) CanvasGroup.BlocksRaycasts = true;
         if (RectBottomPanel is not null)
         {
             Tween.Kill(RectBottomPanel);
@@ -100,6 +101,8 @@ public sealed class UpgradePanel : UIPanel
     public override void Hide(bool force, bool setActive)
     {
         base.Hide(force, true);
+        // The panel stays active while hidden; it must not take the touches meant for the play screen.
+        if (CanvasGroup is not null) CanvasGroup.BlocksRaycasts = false;
         if (RectBottomPanel is not null)
         {
             Tween.Kill(RectBottomPanel);

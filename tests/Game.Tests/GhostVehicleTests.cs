@@ -113,6 +113,7 @@ public class GhostVehicleTests
         Assert.All(Ghost.GhostParts, p => Assert.False(p.CollectedPart!.ActiveSelf || p.GhostLook!.ActiveSelf));
         Assert.Null(Player.Instance.GhostController);
         Assert.Contains(Player.Instance.BlenderDriver, Player.Instance.AvailableDrivers);
+        Assert.Contains(JunkSorter.FoodJunkList, f => f.Active);
     }
 
     [Fact]

@@ -83,6 +83,21 @@ public class JunkSorterTests
     }
 
     [Fact]
+    public void Junk_of_a_day_set_up_while_the_booster_runs_is_collectable_and_only_the_too_heavy_turns_passive_at_its_end()
+    {
+        using var host = NewHost();
+        JunkSorter.ActivateAllJunks();
+        var items = Register<FoodJunk>(0.4f, 9f);
+        JunkSorter.Sort();
+
+        JunkSorter.OnUpgrade(1, DriverType.Blender);
+        Assert.All(items, i => Assert.True(i.Active));
+
+        JunkSorter.DeactivateNotUnlockedJunks();
+        Assert.Equal([true, false], items.Select(i => i.Active));
+    }
+
+    [Fact]
     public void Removing_keeps_every_items_physical_position_at_its_index_minus_the_counter()
     {
         using var host = NewHost();

@@ -42,6 +42,7 @@ public sealed class AutoplayBot : IEngineSystem
     private readonly BotBoosters _boosters = new();
     private double _dayStartedAt = double.NaN;
     private double _holdNextDayUntil = double.NegativeInfinity;
+    private bool _idle;
     private double _nextDayRequestAt;
     private int _pauseFrames;
     private UIPanel? _tappedPanel;
@@ -278,6 +279,7 @@ public sealed class AutoplayBot : IEngineSystem
         var goal = vehicle is null ? null
             : !DayWorkDone ? (_boosters.PickupGoal(vehicle) is { } pickup ? (pickup, 0f) : _route.Next(vehicle))
             : Now - _workDoneAt < _leaveZoneSeconds ? BotRoute.OutOfZone(vehicle) : null;
+        _idle = goal is null;
         if (goal is null)
         {
             EndWork();
@@ -301,7 +303,7 @@ public sealed class AutoplayBot : IEngineSystem
         if (panel is null || !panel.ChoiceEnabled || !panel.GameObject.ActiveInHierarchy) return false;
         var playing = Player.Instance.CurrentPlayingDriver?.Type;
         float share = Now < _holdNextDayUntil ? 1f : (float)((Now - _dayStartedAt) / _settings.DaySeconds);
-        var wanted = DayWorkDone ? null : _choice.Wanted(vehicle, share);
+        var wanted = DayWorkDone && !_idle ? null : _choice.Wanted(vehicle, share, _idle);
         if (wanted is null && !panel.Visible) return false;
         var target = panel.Visible ? panel.GetElementUiByDriverType(wanted ?? playing ?? DriverType.Crane)?.Button : panel.BtnOpen;
         // Covered (a pop-up over it) or sliding: no tap now, and the bot plays on meanwhile.

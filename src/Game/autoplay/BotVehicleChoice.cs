@@ -42,9 +42,10 @@ public sealed class BotVehicleChoice
 
     /// <summary>
     /// The type of vehicle to switch to, or null to keep driving <paramref name="vehicle"/>;
-    /// <paramref name="dayShare"/> is how much of the bot's day has gone (0 to 1).
+    /// <paramref name="dayShare"/> is how much of the bot's day has gone (0 to 1); <paramref name="idle"/> says the
+    /// playing vehicle has nothing it can reach.
     /// </summary>
-    public DriverType? Wanted(BotVehicle vehicle, float dayShare)
+    public DriverType? Wanted(BotVehicle vehicle, float dayShare, bool idle = false)
     {
         var player = Player.Instance;
         double now = EngineHost.Current.Time.Time;
@@ -64,7 +65,8 @@ public sealed class BotVehicleChoice
             var driver = drivers[i];
             if (driver == current || !driver.IsReadyToPlay || !HasWork(driver.Type)) continue;
             bool notYetToday = today is null || !today.Contains(driver.Type);
-            if (!currentHasWork || (notYetToday && dayShare >= 0.5f)) return driver.Type;
+            // Idle: the playing vehicle found nothing it can reach, whatever lies about.
+            if (!currentHasWork || idle || (notYetToday && dayShare >= 0.5f)) return driver.Type;
         }
         return null;
     }

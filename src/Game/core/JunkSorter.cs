@@ -195,11 +195,10 @@ public static class JunkSorter
                 passive.AddRange(group);
             }
         }
-        if (!s.RewardRun)
-        {
-            foreach (var item in activated) item.Availability(true);
-            foreach (var item in passive) item.Availability(false);
-        }
+        // While the junk booster runs everything is collectable, also the junk of a day set up meanwhile; what
+        // stays too heavy turns passive again at the booster's end.
+        foreach (var item in activated) item.Availability(true);
+        foreach (var item in passive) item.Availability(s.RewardRun);
         foreach (int weight in dropped) map.Remove(weight);
         foreach (var item in activated) s.ActivatedJunkTypes.TryAdd(item.ID(), item);
     }

@@ -6,12 +6,10 @@ public class BoosterPanelTests
 {
     private static RVBoosterPanel Column => GameObject.FindFirstObjectOfType<RVBoosterPanel>()!;
 
-    private static RVBoosterInfo Offer(RVBoosterManager m, BoosterTargetType type, int slot)
+    private static RVBoosterInfo Offer(BoosterRun day, BoosterTargetType type, int slot)
     {
-        var offer = m.GetBoosterInfoByType(type).Copy(slot);
-        var slots = (RVBoosterInfo[])typeof(RVBoosterManager)
-            .GetField("_boosterOfferInfoList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(m)!;
-        slots[slot] = offer;
+        var offer = day.Manager.GetBoosterInfoByType(type).Copy(slot);
+        day.PutOffer(offer);
         Column.CreateBoosterOfferUI(offer, RVBoosterManager.GetBoosterDurationByType(type), RVBoosterManager.boosterOfferDuration);
         return offer;
     }
@@ -23,8 +21,8 @@ public class BoosterPanelTests
         var m = day.Manager;
         day.Run.RunSeconds(0.5f);
         Assert.Equal(1f, Column.CanvasGroup!.Alpha);
-        Offer(m, BoosterTargetType.junkErase_all, 0);
-        var money = Offer(m, BoosterTargetType.money_50, 1);
+        Offer(day, BoosterTargetType.junkErase_all, 0);
+        var money = Offer(day, BoosterTargetType.money_50, 1);
         var widgets = Column.BoosterOfferList.ToArray();
         Assert.Equal("有 30秒 ", widgets[0].TxtInfo_2!.Value);
         Assert.Equal("有 5分钟", widgets[1].TxtInfo_2!.Value);
@@ -51,7 +49,7 @@ public class BoosterPanelTests
     {
         using var day = new BoosterRun();
         var m = day.Manager;
-        Offer(m, BoosterTargetType.money_50, 0);
+        Offer(day, BoosterTargetType.money_50, 0);
         var widget = Column.BoosterOfferList[0];
         day.Run.Host.RunFrames(30);
         widget.OnTap();
@@ -83,13 +81,13 @@ public class BoosterPanelTests
     {
         using var day = new BoosterRun();
         var m = day.Manager;
-        Offer(m, BoosterTargetType.capacity_double, 0);
+        Offer(day, BoosterTargetType.capacity_double, 0);
         var widget = Column.BoosterOfferList[0];
         day.Run.RunSeconds(25f);
         widget.OnTap();
         day.Run.RunSeconds(6f); // the offer's 30 s run out behind the video
         Assert.Equal(BoosterTargetType.none, m.BoosterOfferInfoList[0].Type);
-        var next = Offer(m, BoosterTargetType.money_50, 0);
+        var next = Offer(day, BoosterTargetType.money_50, 0);
         Ads.Instance.Overlay!.Close();
         day.Run.Host.RunFrames(3);
 
@@ -107,7 +105,7 @@ public class BoosterPanelTests
         day.Grant(BoosterTargetType.money_50, 1);
         var fiftyWidget = Assert.Single(Column.BoosterList);
         day.Run.RunSeconds(0.5f);
-        Offer(m, BoosterTargetType.money_100, 0);
+        Offer(day, BoosterTargetType.money_100, 0);
         var offerWidget = Column.BoosterOfferList[0];
         offerWidget.OnTap();
         day.Run.Host.RunFrames(1);
@@ -116,7 +114,7 @@ public class BoosterPanelTests
         Assert.NotSame(fiftyWidget, hundred);
         Assert.Equal(new System.Numerics.Vector2(0f, -RVBoosterPanel.SlotSpacing), hundred.Rect!.AnchoredPosition);
 
-        Offer(m, BoosterTargetType.capacity_double, 0);
+        Offer(day, BoosterTargetType.capacity_double, 0);
         day.Run.Game.OnNextButton();
         day.Run.RunSeconds(0.5f);
         Assert.Empty(Column.BoosterOfferList);

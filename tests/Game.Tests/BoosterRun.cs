@@ -42,5 +42,13 @@ public sealed class BoosterRun : IDisposable
         return booster;
     }
 
+    /// <summary>Stands in for a draw that came out as <paramref name="offer"/>: the offer is put into its slot.</summary>
+    public void PutOffer(RVBoosterInfo offer)
+    {
+        var slots = (RVBoosterInfo[])typeof(RVBoosterManager)
+            .GetField("_boosterOfferInfoList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Manager)!;
+        slots[offer.Index] = offer;
+    }
+
     public void Dispose() => Run.Dispose();
 }

@@ -117,7 +117,7 @@ public class BoosterTests
         var fifty = day.Grant(BoosterTargetType.money_50, 1);
         Assert.Equal(3, day.Run.Game.CurrentProfit);
         var offer = m.GetBoosterInfoByType(BoosterTargetType.money_100).Copy(0);
-        ForceOffer(m, offer);
+        day.PutOffer(offer);
 
         var hundred = m.GenerateBoosterFromOffer(offer, RVBoosterManager.GetBoosterDurationByType(offer.Type))!;
         m.RemoveBoosterOffer(offer);
@@ -134,10 +134,10 @@ public class BoosterTests
         using var day = new BoosterRun();
         var m = day.Manager;
         var stale = m.GetBoosterInfoByType(BoosterTargetType.capacity_double).Copy(0);
-        ForceOffer(m, stale);
+        day.PutOffer(stale);
         m.RemoveBoosterOffer(stale); // ran out while its video played
         var next = m.GetBoosterInfoByType(BoosterTargetType.capacity_double).Copy(0);
-        ForceOffer(m, next);
+        day.PutOffer(next);
 
         Assert.Null(m.GenerateBoosterFromOffer(stale, TimeSpan.FromMinutes(2)));
         m.RemoveBoosterOffer(stale);
@@ -207,13 +207,5 @@ public class BoosterTests
         Assert.Equal(new BoosterStore.Entry("x", BoosterTargetType.money_100, 1200, start, 0), entries[0]);
         Assert.Equal(BoosterTargetType.none, entries[1].Type);
         Assert.Equal(DateTimeKind.Utc, entries[0].Start.Kind);
-    }
-
-    private static void ForceOffer(RVBoosterManager m, RVBoosterInfo offer)
-    {
-        // The test stands in for a draw that came out as this kind.
-        var slots = (RVBoosterInfo[])typeof(RVBoosterManager)
-            .GetField("_boosterOfferInfoList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(m)!;
-        slots[offer.Index] = offer;
     }
 }

@@ -25,7 +25,7 @@ public sealed class RVPowerUpTrigger : Component, ITriggerEnterHandler
     /// <summary>Radius of the volume made when the pickup is first shown, if it has none.</summary>
     public float ZoneRadius { get; set; } = 1.5f;
 
-    /// <summary>Template of the pick-up burst.</summary>
+    /// <summary>Template of the pick-up burst; without one, the goods' burst.</summary>
     public ParticleEffect? FxTake { get; set; }
 
     public bool Triggered { get; private set; }
@@ -71,8 +71,8 @@ public sealed class RVPowerUpTrigger : Component, ITriggerEnterHandler
     private void OnTake(PowerUpTargetType type)
     {
         GameObject.SetActive(false);
-        if (FxTake is null) return;
-        var burst = Instantiate(FxTake, Transform.Position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        if ((FxTake ?? Resource.Instance.CollectableParticles) is not { } template) return;
+        var burst = Instantiate(template, Transform.Position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
         burst.GameObject.SetActive(true);
     }
 }

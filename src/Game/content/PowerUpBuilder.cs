@@ -20,16 +20,15 @@ public static class PowerUpBuilder
     {
         if (pickups.Length == 0) return;
         var root = new GameObject(RVPowerUpManager.DayRootPrefix + dayNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var burst = Burst(root.Transform);
         for (int i = 0; i < pickups.Length; i++)
         {
             var content = pickups[i];
             var at = new Vector3(content.Position[0], content.Position[1], content.Position[2]);
-            Pickup(root.Transform, $"PowerUp_{i + 1}", at, content, burst);
+            Pickup(root.Transform, $"PowerUp_{i + 1}", at, content);
         }
     }
 
-    private static void Pickup(Transform parent, string name, Vector3 at, PowerUpContent content, ParticleEffect burst)
+    private static void Pickup(Transform parent, string name, Vector3 at, PowerUpContent content)
     {
         var pickup = GameObject.Create(name, parent, at);
         pickup.SetActive(false);
@@ -55,24 +54,5 @@ public static class PowerUpBuilder
         trigger.Priority = content.Priority;
         trigger.Skippable = content.Skippable;
         trigger.ShowRV = content.ShowRV;
-        trigger.FxTake = burst;
-    }
-
-    private static ParticleEffect Burst(Transform parent)
-    {
-        var holder = new GameObject("TakeBurst", parent);
-        holder.SetActive(false);
-        var effect = holder.AddComponent<ParticleEffect>();
-        effect.Looping = false;
-        effect.Duration = 0.8f;
-        effect.RateOverTime = 0f;
-        effect.Bursts.Add(new ParticleBurst(0f, 40));
-        effect.StartLifetime = new FloatRange(0.4f, 0.8f);
-        effect.StartSpeed = new FloatRange(3f, 7f);
-        effect.StartSize = new FloatRange(0.2f, 0.4f);
-        effect.StartColor = new Color(0.55f, 0.85f, 1f);
-        effect.Shape = new ParticleShape(EmitterShape.Sphere);
-        effect.RemoveWhenDone = true;
-        return effect;
     }
 }

@@ -83,4 +83,27 @@ public class ParkingTests
         Assert.Equal((metalOn, !metalOn, foodOn, !foodOn),
             (metal.GameObject.ActiveSelf, parking.MetalShredderClose.ActiveSelf, food.GameObject.ActiveSelf, parking.FoodShredderClose.ActiveSelf));
     }
+
+    [Fact]
+    public void Wheels_raise_no_dust_inside_the_parking_area_and_raise_it_again_outside()
+    {
+        using var run = new GameRun(content: GameRun.EmptyDays());
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        var crane = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!;
+        var body = crane.CraneController!.RBody!;
+        var dust = crane.CraneModel!.DustParticle.Where(d => d.GameObject.ActiveSelf).ToList();
+        Assert.NotEmpty(dust);
+        body.Position = new System.Numerics.Vector3(0f, 0f, 8f);
+        run.Host.RunFrames(3);
+        Assert.All(dust, d => Assert.True(d.IsEmitting));
+
+        body.Position = VehicleSceneBuilder.ParkingPosition;
+        run.Host.RunFrames(3);
+        Assert.All(dust, d => Assert.False(d.IsEmitting));
+
+        body.Position = new System.Numerics.Vector3(0f, 0f, 8f);
+        run.Host.RunFrames(3);
+        Assert.All(dust, d => Assert.True(d.IsEmitting));
+    }
 }

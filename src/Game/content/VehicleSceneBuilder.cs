@@ -13,6 +13,9 @@ public static class VehicleSceneBuilder
     public static readonly Vector3 ParkingPosition = new(0f, 0f, -12f);
     public const float LotSpacing = 6f;
 
+    /// <summary>The volume over the row of lots in which wheels raise no dust.</summary>
+    public static readonly Vector3 ParkingZoneSize = new(5f * LotSpacing, 3f, 5.8f);
+
     /// <summary>The lot labels lie just above the lot's floor (its top is 0.04 high).</summary>
     public const float LabelHeight = 0.08f;
 
@@ -24,6 +27,11 @@ public static class VehicleSceneBuilder
     {
         CollectLayers.Setup();
         var area = GameObject.Create("ParkingArea", null, ParkingPosition);
+        var zone = area.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0f, 1.5f, 0f);
+        zone.Size = ParkingZoneSize;
+        area.AddComponent<ParkingZone>();
         player.SpawnPoint = GameObject.Create("SpawnPoint", null, SpawnPosition).Transform;
         player.ArrowIndicator = ArrowBuilder.Build();
 

@@ -48,6 +48,8 @@ public class ContentTests
         { "newDay", "3", "newDay" },
         { "newLoc", "-1", "newLoc" },
         { "defaultProfitCoefficient", "0", "defaultProfitCoefficient" },
+        { "dayStars", "[0.6, 0.2]", "dayStars[1]: the shares must not decrease" },
+        { "dayStars", "[0, 1.5]", "dayStars[1]: must be a share" },
         { "locations[1].scene", "\"Yard\"", "locations[1].scene" },
         { "locations[1].scene", "\"Main\"", "locations[1].scene" },
         { "locations[0].scene", "\"Persistent\"", "locations[0].scene" },

@@ -28,6 +28,7 @@ public class DayEndTests
         var endDay = run.Ui.EndDayPanel!;
         Assert.Same(endDay, run.Ui.ShownPanel);
         Assert.Equal(59 * 2, endDay.MoneyToReward);
+        Assert.Equal("关卡1", endDay.TxtDay!.Value);
         Assert.Equal(1, run.CountAnalytics("\tdesign\tLevel_Values:Day_1:Total_Money_Left\t118"));
         Assert.Equal(1, run.CountAnalytics("\tdesign\tMonetization:RV_Money_Left:Showed"));
 
@@ -40,6 +41,7 @@ public class DayEndTests
         Assert.Equal(0f, LevelProgress.ProgressValue);
         Assert.Same(run.Ui.DayCompletePanel, run.Ui.ShownPanel);
         Assert.Equal("关卡 <size=120%>1", run.Ui.DayCompletePanel!.DayText);
+        Assert.Equal(1, run.Ui.DayCompletePanel.LitStars); // 40 % of the junk lights the first star only
         Assert.Equal(CameraPreset.DayComplete, GameCamera.Instance.Preset);
         Assert.False(Parking.Instance.UnlockDaysShown);
         Assert.Empty(TaskManager.Instance.Tasks);

@@ -211,6 +211,16 @@ public class DayPanelsTests
 
     [Theory]
     [InlineData(0f, 1)]
+    [InlineData(0.599f, 1)]
+    [InlineData(0.6f, 2)]
+    [InlineData(0.89f, 2)]
+    [InlineData(0.9f, 3)]
+    [InlineData(1f, 3)]
+    public void The_day_complete_stars_follow_the_delivered_share(float share, int stars) =>
+        Assert.Equal(stars, DayCompletePanel.StarsFor(share, [0f, 0.6f, 0.9f]));
+
+    [Theory]
+    [InlineData(0f, 1)]
     [InlineData(0.6f, 0)]
     public void Offering_the_next_day_early_in_the_day_is_reported_as_an_error(float progress, int errors)
     {

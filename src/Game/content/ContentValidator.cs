@@ -12,6 +12,12 @@ internal static class ContentValidator
 
         if (string.IsNullOrWhiteSpace(content.CurrentVersion)) Fail("currentVersion", "must not be empty");
         if (content.DefaultProfitCoefficient < 1) Fail("defaultProfitCoefficient", "must be at least 1");
+        for (int i = 0; i < content.DayStars.Length; i++)
+        {
+            float share = content.DayStars[i];
+            if (share is < 0f or > 1f) Fail($"dayStars[{i}]", "must be a share of the day's junk between 0 and 1");
+            if (i > 0 && share < content.DayStars[i - 1]) Fail($"dayStars[{i}]", "the shares must not decrease from star to star");
+        }
         if (content.Environments.Length < 2) Fail("environments", "at least two environment looks are needed");
         if (content.Locations.Length < 2) Fail("locations", "at least two locations are needed");
 

@@ -52,11 +52,15 @@ public static class DayPanelsBuilder
     {
         var (panel, rect) = Panel<EndDayPanel>(parent, "EndDayPanel");
         UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade, catchesPointer: true);
-        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 40), new(440, 440));
+        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 40), new(440, 460));
         UiKit.Image(card, UiPalette.Panel, UiKit.Rounded(28f));
-        UiKit.Image(UiKit.Rect(card.Transform, "Halo", UiKit.Top, new(0, -24), new(190, 190)), UiPalette.Money with { A = 0.18f }, Sprite.Circle());
-        UiKit.Image(UiKit.Rect(card.Transform, "Picture", UiKit.Top, new(0, -40), new(160, 160)), Color.White, UiArt.Cash);
-        panel.TxtMoney = UiKit.Text(UiKit.Rect(card.Transform, "Money", UiKit.Middle, new(0, -10), new(400, 96)), "0",
+        panel.TxtDay = Ribbon(card.Transform, UiKit.Top, new(0, 0));
+        // The junk left lying turns into the money offered.
+        UiKit.Image(UiKit.Rect(card.Transform, "Halo", UiKit.Top, new(70, -56), new(170, 170)), UiPalette.Money with { A = 0.18f }, Sprite.Circle());
+        UiKit.Image(UiKit.Rect(card.Transform, "Junk", UiKit.Top, new(-110, -76), new(130, 130)), Color.White, UiArt.JunkHeap);
+        UiKit.Image(UiKit.Rect(card.Transform, "Arrow", UiKit.Top, new(-24, -120), new(56, 56)), UiPalette.Cream, UiArt.Next);
+        UiKit.Image(UiKit.Rect(card.Transform, "Picture", UiKit.Top, new(70, -66), new(150, 150)), Color.White, UiArt.Cash);
+        panel.TxtMoney = UiKit.Text(UiKit.Rect(card.Transform, "Money", UiKit.Middle, new(0, -20), new(400, 96)), "0",
             UiPalette.NumberSize + 16f, UiPalette.Gold);
         panel.BtnTake = UiKit.IconButton(card.Transform, "Take", UiKit.Bottom, new(0, 28), new(340, 116), UiPalette.Go, UiArt.Video);
         panel.BtnLose = UiKit.IconButton(rect.Transform, "Lose", UiKit.Middle, new(0, -270), new(120, 88), UiPalette.Decline, UiArt.Cross);
@@ -67,12 +71,14 @@ public static class DayPanelsBuilder
     {
         var (panel, rect) = Panel<DayCompletePanel>(parent, "DayCompletePanel");
         UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade with { A = 0.6f });
-        UiKit.Image(UiKit.Rect(rect.Transform, "Glow", UiKit.Middle, new(0, 120), new(320, 320)), UiPalette.Safety with { A = 0.25f }, Sprite.Circle());
-        UiKit.Image(UiKit.Rect(rect.Transform, "Star", UiKit.Middle, new(0, 120), new(230, 230)), Color.White, UiArt.Star);
-        UiKit.Image(UiKit.Rect(rect.Transform, "StarLeft", UiKit.Middle, new(-170, 60), new(110, 110)), Color.White, UiArt.Star);
-        UiKit.Image(UiKit.Rect(rect.Transform, "StarRight", UiKit.Middle, new(170, 60), new(110, 110)), Color.White, UiArt.Star);
-        panel.DayTextField = UiKit.Text(UiKit.Rect(rect.Transform, "Day", UiKit.Middle, new(0, -90), new(500, 120)), "",
-            UiPalette.HeadlineSize + 12f, UiPalette.Cream);
+        UiKit.Image(UiKit.Rect(rect.Transform, "Glow", UiKit.Middle, new(0, 130), new(340, 340)), UiPalette.Safety with { A = 0.22f }, Sprite.Circle());
+        // Left, middle, right: the middle star sits higher and bigger, as the second one earned.
+        Star(rect.Transform, panel, "StarLeft", new(-150, 90), 130f, 12f);
+        Star(rect.Transform, panel, "Star", new(0, 150), 200f, 0f);
+        Star(rect.Transform, panel, "StarRight", new(150, 90), 130f, -12f);
+        panel.StarLit = UiArt.Star;
+        panel.StarUnlit = UiArt.StarDim;
+        panel.DayTextField = Ribbon(rect.Transform, UiKit.Middle, new(0, -40));
         return panel;
     }
 
@@ -101,6 +107,24 @@ public static class DayPanelsBuilder
     }
 
     public const string VehicleUnlockedText = "新车辆已解锁";
+
+    /// <summary>A banner holding the day's number, centred on the given point of its parent.</summary>
+    private static Text Ribbon(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var ribbon = UiKit.Rect(parent, "Ribbon", anchor, position, new(380, 84), UiKit.Middle);
+        UiKit.Image(UiKit.Stretch(ribbon.Transform, "Shadow", -4f), UiPalette.Ink with { A = 0.6f }, UiKit.Rounded(22f));
+        UiKit.Image(UiKit.Stretch(ribbon.Transform, "Face"), UiPalette.Safety, UiKit.Rounded(20f));
+        UiKit.Image(UiKit.Rect(ribbon.Transform, "Shine", UiKit.Top, new(0, -8), new(340, 10)), Color.White with { A = 0.3f }, UiKit.Rounded(5f));
+        return UiKit.Text(UiKit.Rect(ribbon.Transform, "Day", UiKit.Middle, new(0, -2), new(360, 76)), "",
+            UiPalette.HeadlineSize + 4f, Color.White);
+    }
+
+    private static void Star(Transform parent, DayCompletePanel panel, string name, Vector2 position, float size, float angle)
+    {
+        var rect = UiKit.Rect(parent, name, UiKit.Middle, position, new(size, size));
+        rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        panel.Stars.Add(UiKit.Image(rect, Color.White, UiArt.Star));
+    }
 
     private static VehicleUnlock VehicleUnlockBanner(Transform parent)
     {

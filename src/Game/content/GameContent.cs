@@ -33,6 +33,12 @@ public sealed class GameContent
 
     public required int DefaultProfitCoefficient { get; init; }
 
+    /// <summary>
+    /// The stars of the day-complete screen: for each, the delivered share of the day's junk that lights it,
+    /// from the first star to the last.
+    /// </summary>
+    public float[] DayStars { get; init; } = [];
+
     /// <summary>Developer shortcuts on in every run (the command line can switch them on too).</summary>
     public bool Cheat { get; init; }
 

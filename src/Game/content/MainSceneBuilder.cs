@@ -33,6 +33,7 @@ public static class MainSceneBuilder
 
         GameSounds.LoadSetting();
         var ui = InterfaceBuilder.Build();
+        if (ui.DayCompletePanel is { } dayComplete) dayComplete.StarShares = content.DayStars;
         var game = Add<GameManager>(managers);
         game.CHEAT = content.Cheat || options.Cheat;
         game.KeyInput = options.KeyInput;

@@ -30,8 +30,10 @@ public static class UiArt
     private static readonly Lazy<Sprite> CrateIcon = Paint("crate", PaintCrate);
     private static readonly Lazy<Sprite> UpgradeIcon = Paint("upgrade", PaintUpgrade);
     private static readonly Lazy<Sprite> HandIcon = Paint("hand", PaintHand);
-    private static readonly Lazy<Sprite> SummerIcon = Paint("summer", p => PaintLook(p, UiPalette.Hex("#7CC6F2"), UiPalette.Hex("#FFD84A"), UiPalette.Hex("#6FB04A"), UiPalette.Hex("#4E8A35")));
-    private static readonly Lazy<Sprite> WinterIcon = Paint("winter", p => PaintLook(p, UiPalette.Hex("#A9C8E8"), UiPalette.Hex("#FFFFFF"), UiPalette.Hex("#EEF4FA"), UiPalette.Hex("#C4D4E4")));
+    private static readonly Lazy<Sprite> SummerIcon = Paint("summer", PaintSummer);
+    private static readonly Lazy<Sprite> WinterIcon = Paint("winter", PaintWinter);
+    private static readonly Lazy<Sprite> JunkHeapIcon = Paint("junk_heap", PaintJunkHeap);
+    private static readonly Lazy<Sprite> StarDimIcon = Paint("star_dim", p => p.Star(p.Center, 60, 26, 5, UiPalette.Ink.WithAlpha(0.55f)));
     private static readonly Lazy<Sprite> FirstSplash = PaintSplash("first", PaintYardAtDawn);
     private static readonly Lazy<Sprite> LocationSplash = PaintSplash("location", PaintTruckOnRoad);
     private static readonly Lazy<Sprite>[] DaySplashes =
@@ -59,6 +61,8 @@ public static class UiArt
     public static Sprite Crate => CrateIcon.Value;
     public static Sprite UpgradeSign => UpgradeIcon.Value;
     public static Sprite Hand => HandIcon.Value;
+    public static Sprite JunkHeap => JunkHeapIcon.Value;
+    public static Sprite StarDim => StarDimIcon.Value;
     public static Sprite FirstLoadSplash => FirstSplash.Value;
     public static Sprite LocationLoadSplash => LocationSplash.Value;
     public static IEnumerable<Sprite> DayChangeSplashes => DaySplashes.Select(s => s.Value);
@@ -237,12 +241,64 @@ public static class UiArt
         p.Line(new(90, 54), new(90, 32), 3, rim.WithAlpha(0.35f));
     }
 
-    private static void PaintLook(SpritePainter p, Color sky, Color sun, Color near, Color far)
+    /// <summary>The summer look: a round badge with a rayed sun over a green hill and the yard's fence.</summary>
+    private static void PaintSummer(SpritePainter p)
     {
-        p.Box(p.Center, new(60, 60), 22, sky);
-        p.Circle(new(88, 86), 16, sun);
-        p.Polygon(far, new(8, 40), new(44, 84), new(76, 52), new(120, 70), new(120, 30), new(8, 30));
-        p.Box(new(64, 26), new(58, 22), 18, near);
+        p.Circle(p.Center, 62, UiPalette.Hex("#2E7FB8"));
+        p.Circle(p.Center, 56, UiPalette.Hex("#7CC6F2"));
+        var sun = new Vector2(64, 76);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.Line(sun + dir * 26, sun + dir * 38, 7, UiPalette.Hex("#FFB02E"));
+        }
+        p.Circle(sun, 21, UiPalette.Hex("#FFB02E"));
+        p.Circle(sun, 17, UiPalette.Hex("#FFD84A"));
+        PaintBadgeGround(p, UiPalette.Hex("#5FA83E"), UiPalette.Hex("#3F7A2A"));
+    }
+
+    /// <summary>The winter look: a round badge with a snowflake over a snowy hill.</summary>
+    private static void PaintWinter(SpritePainter p)
+    {
+        p.Circle(p.Center, 62, UiPalette.Hex("#4F7FB0"));
+        p.Circle(p.Center, 56, UiPalette.Hex("#A9D2F2"));
+        var flake = new Vector2(64, 74);
+        var ice = UiPalette.Hex("#FFFFFF");
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f + MathF.PI / 2f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X);
+            p.Line(flake, flake + dir * 34, 7, ice);
+            var fork = flake + dir * 22;
+            p.Line(fork, fork + (dir - side) * 9, 5, ice);
+            p.Line(fork, fork + (dir + side) * 9, 5, ice);
+        }
+        p.Circle(flake, 7, UiPalette.Hex("#DCEEFF"));
+        PaintBadgeGround(p, UiPalette.Hex("#F4F8FC"), UiPalette.Hex("#BCD0E4"));
+    }
+
+    /// <summary>The bottom of a round look badge: a hill cut to the badge's circle and a short fence on it.</summary>
+    private static void PaintBadgeGround(SpritePainter p, Color near, Color far)
+    {
+        p.Polygon(far, new(14, 44), new(40, 56), new(70, 46), new(114, 58), new(112, 40), new(16, 40));
+        p.Polygon(near, new(10, 40), new(46, 46), new(84, 38), new(118, 44), new(104, 22), new(64, 6), new(24, 22));
+        for (int i = 0; i < 4; i++) p.Box(new(38 + i * 17, 36), new(2.5f, 7), 1, UiPalette.Hex("#E5533D"));
+        p.Box(new(63, 38), new(28, 2), 1, UiPalette.Hex("#E5533D"));
+    }
+
+    /// <summary>The junk left on the ground: a tyre, a barrel and a can on a heap of scrap.</summary>
+    private static void PaintJunkHeap(SpritePainter p)
+    {
+        p.Polygon(UiPalette.Hex("#5A6270"), new(8, 20), new(30, 58), new(56, 48), new(80, 74), new(104, 50), new(122, 20));
+        p.Polygon(UiPalette.Hex("#7A8290"), new(26, 20), new(44, 44), new(70, 36), new(96, 52), new(112, 20));
+        p.Box(new(92, 66), new(13, 18), 3, UiPalette.Hex("#2F7FC4"), -12);
+        p.Box(new(92, 66), new(13, 3), 1, UiPalette.Hex("#1F5A8C"), -12);
+        p.Ring(new(42, 64), 14, 9, UiPalette.Ink);
+        p.Circle(new(42, 64), 6, UiPalette.Muted);
+        p.Box(new(66, 40), new(7, 10), 2, UiPalette.Hex("#E5533D"), 20);
+        p.Box(new(18, 24), new(10, 3), 1, UiPalette.Hex("#B85C38"), 25);
     }
 
     private static void PaintSkyline(SpritePainter p, Color top, Color horizon, float sunHeight)

@@ -28,6 +28,7 @@ public static class LevelProgress
         public bool Complete;
         public bool MetalComplete;
         public bool FoodComplete;
+        public float LastDayProgress;
         public List<Collectable>? GoldBolts;
         public List<Collectable>? BlueBolts;
         public Action<int>? CollectedCountUpdate;
@@ -98,6 +99,9 @@ public static class LevelProgress
 
     /// <summary>Strictly past the checkpoint, by the last computed fraction.</summary>
     public static bool IsComplete => _checkPointPercent < S.Progress;
+
+    /// <summary>The delivered share of the junk of the day closed by the last <see cref="Reset"/>.</summary>
+    public static float LastDayProgress => S.LastDayProgress;
 
     public static int AllJunkCount => S.AllJunkCount;
 
@@ -221,6 +225,7 @@ public static class LevelProgress
     public static void Reset()
     {
         var s = S;
+        s.LastDayProgress = Fraction(s.CollectedJunkWeight, s.AllJunkWeight);
         s.AllJunkCount = s.CollectedJunkCount = 0;
         s.AllJunkWeight = s.CollectedJunkWeight = 0f;
         s.MetalWeight = s.CollectedMetalWeight = s.FoodWeight = s.CollectedFoodWeight = 0f;

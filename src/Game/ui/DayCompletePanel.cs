@@ -3,16 +3,33 @@ using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
-/// <summary>The screen that closes a day, with the day's number.</summary>
+/// <summary>The screen that closes a day, with the day's number and the stars the day earned.</summary>
 public sealed class DayCompletePanel : UIPanel
 {
     public const string DayFormat = "关卡 <size=120%>{0}";
+
+    private const float _starDelay = 0.15f;
+    private const float _starStep = 0.18f;
+    private const float _starPop = 0.35f;
 
     private string _dayText = "";
 
     public Text? DayTextField { get; set; }
 
     public string DayText => _dayText;
+
+    /// <summary>The stars from left to right; the first ones are lit for the day's result.</summary>
+    public List<Image> Stars { get; } = [];
+
+    /// <summary>For each star, the delivered share of the day's junk that earns it, ascending.</summary>
+    public float[] StarShares { get; set; } = [];
+
+    public Sprite? StarLit { get; set; }
+
+    public Sprite? StarUnlit { get; set; }
+
+    /// <summary>How many stars the last showing lit.</summary>
+    public int LitStars { get; private set; }
 
     /// <summary>The day number shown.</summary>
     public int day
@@ -24,10 +41,37 @@ public sealed class DayCompletePanel : UIPanel
         }
     }
 
+    /// <summary>The number of stars a delivered share earns: every threshold it reaches lights one.</summary>
+    public static int StarsFor(float share, IReadOnlyList<float> thresholds)
+    {
+        int lit = 0;
+        for (int i = 0; i < thresholds.Count; i++)
+        {
+            if (share + 1e-4f >= thresholds[i]) lit++;
+        }
+        return lit;
+    }
+
     public override void Show(bool force)
     {
         base.Show(force);
         day = LevelController.Instance.CurrentLevel();
+        ShowStars(LevelProgress.LastDayProgress);
         GameSounds.DayComplete();
+    }
+
+    private void ShowStars(float share)
+    {
+        LitStars = Math.Min(StarsFor(share, StarShares), Stars.Count);
+        // The stars pop in one after another from the left, the lit ones with an overshoot.
+        for (int i = 0; i < Stars.Count; i++)
+        {
+            var star = Stars[i];
+            bool lit = i < LitStars;
+            star.Sprite = lit ? StarLit : StarUnlit;
+            Tween.Kill(star.Transform);
+            star.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            Tween.Scale(star.Transform, 1f, _starPop).SetEase(lit ? Ease.OutBack : Ease.OutCubic).SetDelay(_starDelay + i * _starStep);
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class EndDayPanel : UIPanel
 
     public Text? TxtMoney { get; set; }
 
+    /// <summary>The day's number over the offer.</summary>
+    public Text? TxtDay { get; set; }
+
     /// <summary>Kept until the next offer.</summary>
     public int MoneyToReward => _moneyToReward;
 
@@ -31,6 +34,7 @@ public sealed class EndDayPanel : UIPanel
     {
         _moneyToReward = weight * GameManager.Instance.DefaultProfitCoefficient;
         if (TxtMoney is not null) TxtMoney.Value = _moneyToReward.ToString(CultureInfo.InvariantCulture);
+        if (TxtDay is not null) TxtDay.Value = ProgressBarUI.DayPrefix + LevelController.Instance.CurrentLevel().ToString(CultureInfo.InvariantCulture);
         _rewardCallback = callback;
         _rvClicked = false;
         Show(false);

@@ -45,7 +45,10 @@ public static class InterfaceBuilder
         BoosterPanelsBuilder.Build(t);
         TaskPanelBuilder.Build(t, manager.Money?.GetComponent<RectTransform>());
         manager.SettingsUI = SettingsBuilder.Settings(t, manager.GameplayPanel);
-        manager.Fade = UiKit.Image(UiKit.Stretch(t, "Fade"), Color.Black with { A = 0f });
+        // The cover between days and scenes is the first day-change picture rather than plain black: the day
+        // change uncovers that same picture, and a slow frame behind the cover shows a picture, not a void.
+        var fade = UiKit.Image(UiKit.Stretch(t, "Fade"), Color.White with { A = 0f }, UiArt.DayChangeSplashes.First());
+        manager.Fade = fade;
         manager.NativeReview = SettingsBuilder.Review(t);
         manager.ConsentScreen = SettingsBuilder.Consent(t);
         AdOverlay(t);

@@ -197,7 +197,9 @@ public sealed class UIManager : Component
         ShowFade(() =>
         {
             callbackAfterFade();
-            ShowSceneLoadingPanel(false);
+            // At once, under the opaque cover: a loading panel fading in would show its stacked pictures
+            // through one another and the yard through them all.
+            ShowSceneLoadingPanel(true);
             InitSceneLoadingPanel(callback);
             Tween.DelayedCall(_parkingViewDelay, GameCamera.Instance.SetParkingOffset, realTime: true);
         }, 0f);

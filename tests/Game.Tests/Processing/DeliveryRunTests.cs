@@ -130,7 +130,7 @@ public class DeliveryRunTests
             Parking.Instance.MetalShredder!.AddCollectableQueue(12f);
             ShredderJunkCounter.UpdateCounter(ProductType.Metal, 12f);
             // The group has arrived and the products are out, but none is sold yet.
-            first.RunSeconds(11.5f);
+            first.RunSeconds(11.5f / ProcessingContent.ShredderSpeedCoefficient);
             Assert.Equal(12, FinalProductCounter.GetValue());
             Assert.Equal(0f, ShredderJunkCounter.GetAllValues());
             FinalProductCounter.UpdateCounter(ProductType.Food, 5);
@@ -158,7 +158,7 @@ public class DeliveryRunTests
         var metal = Parking.Instance.MetalShredder!;
         metal.AddCollectableQueue(30f);
         ShredderJunkCounter.UpdateCounter(ProductType.Metal, 30f);
-        run.RunSeconds(13.2f);
+        run.RunSeconds(13.2f / ProcessingContent.ShredderSpeedCoefficient);
         Assert.NotEmpty(ProcessingLine.All<FinalProduct>());
         int money = run.Game.Dollar!.Value;
 

@@ -46,7 +46,11 @@ public static class ProcessingContent
     /// <summary>How far outside a footprint an item's centre must lie, so that no part of it is hidden inside.</summary>
     public const float FootprintMargin = 0.5f;
 
-    public const float ShredderSpeedCoefficient = 1f;
+    /// <summary>
+    /// Divides every duration of the production lines. At 1.5 a batch crosses the press's belt in about 7 s
+    /// instead of 11 s, so the coins of a delivery come while the player is still near the station.
+    /// </summary>
+    public const float ShredderSpeedCoefficient = 1.5f;
 
     /// <summary>The metal products, most valuable first.</summary>
     public static readonly ProductDesign[] MetalProducts =

@@ -53,8 +53,10 @@ public static class CollectableTemplates
         new(6, "washer", typeof(MetalJunk), 12f, Enamel, [new(7, 1), new(3, 1)],
         [
             Box(Enamel, new(0f, 0.5f, 0f), new(0.9f, 1f, 0.9f)),
-            Tube(DarkSteel, new(0f, 0.48f, -0.46f), 0.28f, 0.04f, Lying),
-            Box(DarkSteel, new(0f, 0.9f, -0.46f), new(0.7f, 0.1f, 0.03f)),
+            // The round door stands out of the front, with its dark glass; the knobs sit on a raised panel.
+            Tube(Steel, new(0f, 0.45f, -0.47f), 0.34f, 0.08f, Lying),
+            Tube(DarkSteel, new(0f, 0.45f, -0.5f), 0.25f, 0.04f, Lying),
+            Box(Steel, new(0f, 0.92f, -0.4f), new(0.86f, 0.14f, 0.12f)),
         ]),
         new(7, "fridge", typeof(MetalJunk), 18f, "#D9E3E6", [new(7, 1), new(8, 1)],
         [
@@ -65,10 +67,13 @@ public static class CollectableTemplates
         ]),
         new(8, "engine", typeof(MetalJunk), 26f, DarkSteel, [new(9, 1), new(3, 1)],
         [
-            Box(DarkSteel, new(0f, 0.4f, 0f), new(1.2f, 0.8f, 0.8f)),
-            Box(Steel, new(0f, 0.9f, 0f), new(1.0f, 0.2f, 0.5f)),
-            Tube(Rust, new(-0.7f, 0.45f, 0f), 0.25f, 0.15f, Across),
-            Tube(Rubber, new(0.3f, 1.05f, 0f), 0.08f, 0.2f),
+            Box(DarkSteel, new(0f, 0.4f, 0f), new(1.2f, 0.7f, 0.7f)),
+            // Two banks of cylinders in a V, the belt pulley at the front and the oil pan under the block.
+            Box(Steel, new(0f, 0.88f, 0.2f), new(1.1f, 0.22f, 0.34f), new(-28f, 0f, 0f)),
+            Box(Steel, new(0f, 0.88f, -0.2f), new(1.1f, 0.22f, 0.34f), new(28f, 0f, 0f)),
+            Tube(Rust, new(-0.66f, 0.45f, 0f), 0.3f, 0.12f, Across),
+            Tube(Rubber, new(-0.7f, 0.7f, 0f), 0.14f, 0.1f, Across),
+            Box(Rust, new(0.05f, 0.06f, 0f), new(1f, 0.12f, 0.6f)),
         ]),
         new(9, "wreck", typeof(MetalJunk), 45f, Rust, [new(1, 2), new(9, 1), new(5, 1)],
         [

@@ -72,6 +72,8 @@ public static class DayPanelsBuilder
         var (panel, rect) = Panel<DayCompletePanel>(parent, "DayCompletePanel");
         UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade with { A = 0.6f });
         UiKit.Image(UiKit.Rect(rect.Transform, "Glow", UiKit.Middle, new(0, 130), new(340, 340)), UiPalette.Safety with { A = 0.22f }, Sprite.Circle());
+        panel.Rays = UiKit.Rect(rect.Transform, "Rays", UiKit.Middle, new(0, 130), new(460, 460)).Transform;
+        UiKit.Image(panel.Rays.GetComponent<RectTransform>()!, UiPalette.Gold with { A = 0.3f }, UiArt.Rays);
         // Left, middle, right: the middle star sits higher and bigger, as the second one earned.
         Star(rect.Transform, panel, "StarLeft", new(-150, 90), 130f, 12f);
         Star(rect.Transform, panel, "Star", new(0, 150), 200f, 0f);

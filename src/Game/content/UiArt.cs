@@ -32,6 +32,7 @@ public static class UiArt
     private static readonly Lazy<Sprite> HandIcon = Paint("hand", PaintHand);
     private static readonly Lazy<Sprite> SummerIcon = Paint("summer", PaintSummer);
     private static readonly Lazy<Sprite> WinterIcon = Paint("winter", PaintWinter);
+    private static readonly Lazy<Sprite> RaysIcon = Paint("rays", PaintRays);
     private static readonly Lazy<Sprite> JunkHeapIcon = Paint("junk_heap", PaintJunkHeap);
     private static readonly Lazy<Sprite> StarDimIcon = Paint("star_dim", p => p.Star(p.Center, 60, 26, 5, UiPalette.Ink.WithAlpha(0.55f)));
     private static readonly Lazy<Sprite> FirstSplash = PaintSplash("first", PaintYardAtDawn);
@@ -62,6 +63,7 @@ public static class UiArt
     public static Sprite UpgradeSign => UpgradeIcon.Value;
     public static Sprite Hand => HandIcon.Value;
     public static Sprite JunkHeap => JunkHeapIcon.Value;
+    public static Sprite Rays => RaysIcon.Value;
     public static Sprite StarDim => StarDimIcon.Value;
     public static Sprite FirstLoadSplash => FirstSplash.Value;
     public static Sprite LocationLoadSplash => LocationSplash.Value;
@@ -286,6 +288,19 @@ public static class UiArt
         p.Polygon(near, new(10, 40), new(46, 46), new(84, 38), new(118, 44), new(104, 22), new(64, 6), new(24, 22));
         for (int i = 0; i < 4; i++) p.Box(new(38 + i * 17, 36), new(2.5f, 7), 1, UiPalette.Hex("#E5533D"));
         p.Box(new(63, 38), new(28, 2), 1, UiPalette.Hex("#E5533D"));
+    }
+
+    /// <summary>A burst of twelve white rays from the centre, fading towards the edge of the picture.</summary>
+    private static void PaintRays(SpritePainter p)
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X);
+            p.Polygon(Color.White.WithAlpha(0.55f), p.Center, p.Center + dir * 64 + side * 14, p.Center + dir * 64 - side * 14);
+        }
+        p.Circle(p.Center, 22, Color.White.WithAlpha(0.5f));
     }
 
     /// <summary>The junk left on the ground: a tyre, a barrel and a can on a heap of scrap.</summary>

@@ -11,6 +11,7 @@ public sealed class DayCompletePanel : UIPanel
     private const float _starDelay = 0.15f;
     private const float _starStep = 0.18f;
     private const float _starPop = 0.35f;
+    private const float _raysTurn = 10f;
 
     private string _dayText = "";
 
@@ -23,6 +24,9 @@ public sealed class DayCompletePanel : UIPanel
 
     /// <summary>For each star, the delivered share of the day's junk that earns it, ascending.</summary>
     public float[] StarShares { get; set; } = [];
+
+    /// <summary>The burst of rays behind the stars, turning slowly while the panel is up.</summary>
+    public Transform? Rays { get; set; }
 
     public Sprite? StarLit { get; set; }
 
@@ -57,7 +61,22 @@ public sealed class DayCompletePanel : UIPanel
         base.Show(force);
         day = LevelController.Instance.CurrentLevel();
         ShowStars(LevelProgress.LastDayProgress);
+        TurnRays();
         GameSounds.DayComplete();
+    }
+
+    public override void Hide(bool force, bool setActive)
+    {
+        if (Rays is not null) Tween.Kill(Rays);
+        base.Hide(force, setActive);
+    }
+
+    private void TurnRays()
+    {
+        if (Rays is null) return;
+        Tween.Kill(Rays);
+        Rays.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        Tween.LocalRotate(Rays, new System.Numerics.Vector3(0f, 0f, -360f), _raysTurn, RotationPath.Additive).SetEase(Ease.Linear).SetLoops(-1);
     }
 
     private void ShowStars(float share)

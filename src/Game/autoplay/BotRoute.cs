@@ -364,13 +364,16 @@ public sealed class BotRoute
         if (ReferenceEquals(_target, item)) _target = null;
     }
 
-    /// <summary>Whether a wall of the yard or a station stands between the two points, at a vehicle's height.</summary>
+    /// <summary>
+    /// Whether a wall of the yard, a station or a parked vehicle stands between the two points, at a vehicle's
+    /// height (the ray starts inside the bot's own vehicle, which it therefore never meets).
+    /// </summary>
     private static bool Walled(Vector3 origin, Vector3 to)
     {
         var start = origin with { Y = _sightHeight };
         var way = (to with { Y = _sightHeight }) - start;
         float length = way.Length();
-        return length > 1f && Physics.Raycast(start, way / length, length - 0.5f, 1 << Layers.Default, false);
+        return length > 1f && Physics.Raycast(start, way / length, length - 0.5f, (1 << Layers.Default) | (1 << Layers.Car), false);
     }
 
     private static readonly Type[] BoltKinds = [typeof(GoldBolt), typeof(BlueBolt)];

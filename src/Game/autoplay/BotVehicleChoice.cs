@@ -5,7 +5,8 @@ namespace Scrapyard.Game;
 /// <summary>
 /// Which of the day's vehicles the bot wants to drive: the one playing while it still has junk of its kind to
 /// lift; another when the playing one has none left, or, once half the day is gone, one not driven yet today
-/// that has junk waiting (so a food task is met on a day the crane starts). It switches with nothing on board,
+/// that has junk waiting (so a food task is met on a day the crane starts); at once, the one an open main task
+/// needs (a share of the food or of the metal), and it keeps that one while it has work. It switches with nothing on board,
 /// or with a load that has not changed for a while (one that cannot be delivered stays on its vehicle). It also keeps the record of the vehicles driven on each day for the report.
 /// </summary>
 public sealed class BotVehicleChoice
@@ -58,6 +59,9 @@ public sealed class BotVehicleChoice
         bool loaded = vehicle.Load > 1e-3f && now - _loadSince < SteadyLoadSeconds;
         if ((loaded && dayShare < 1f) || player.CurrentPlayingDriver is not { } current || player.AvailableDrivers.Count < 2) return null;
         bool currentHasWork = HasWork(current.Type);
+        var needed = NeededByMainTask();
+        // The day ends through its main tasks: a vehicle one of them needs is kept while it has work.
+        if (needed == current.Type && currentHasWork) return null;
         _played.TryGetValue(LevelController.Instance.CurrentLevel(), out var today);
         var drivers = player.AvailableDrivers;
         for (int i = 0; i < drivers.Count; i++)
@@ -66,7 +70,7 @@ public sealed class BotVehicleChoice
             if (driver == current || !driver.IsReadyToPlay || !HasWork(driver.Type)) continue;
             bool notYetToday = today is null || !today.Contains(driver.Type);
             // Idle: the playing vehicle found nothing it can reach, whatever lies about.
-            if (!currentHasWork || idle || (notYetToday && dayShare >= 0.5f)) return driver.Type;
+            if (!currentHasWork || idle || driver.Type == needed || (notYetToday && dayShare >= 0.5f)) return driver.Type;
         }
         return null;
     }
@@ -92,6 +96,20 @@ public sealed class BotVehicleChoice
         var parts = new List<string>(_played.Count);
         foreach (var (day, types) in _played) parts.Add($"{day} {string.Join("+", types)}");
         return string.Join("; ", parts);
+    }
+
+    /// <summary>The vehicle an open main task of the day can only be met with: metal for the crane, food for the blender.</summary>
+    private static DriverType? NeededByMainTask()
+    {
+        var tasks = TaskManager.Instance.Tasks;
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            var task = tasks[i];
+            if (task.Completed || task.PriorityType != Task.Priority.Main) continue;
+            if (task.Kind == Task.TaskName.FoodCollect) return DriverType.Blender;
+            if (task.Kind == Task.TaskName.MetalCollect) return DriverType.Crane;
+        }
+        return null;
     }
 
     /// <summary>Whether junk that a vehicle of <paramref name="type"/> lifts is lying active in the day.</summary>

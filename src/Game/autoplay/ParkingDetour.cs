@@ -5,8 +5,9 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// The parking lots stand in a row across the yard; a closed lot has a barrier along its front, while an open lot
-/// can be driven through (the shredders' delivery zones lie behind the row). The bot heading across a barrier
-/// goes through the open lot that makes the shorter way instead.
+/// can be driven through (the shredders' delivery zones lie behind the row). A lot where another vehicle stands
+/// parked is as good as closed. The bot heading across a barrier goes through the open lot that makes the
+/// shorter way instead.
 /// </summary>
 public static class ParkingDetour
 {
@@ -31,7 +32,7 @@ public static class ParkingDetour
         foreach (var lot in lots)
         {
             // A ghost's lot stands open but leads nowhere: the shredder behind it is closed that day.
-            if (!lot || (lot.Barrier && lot.Barrier!.ActiveInHierarchy) || lot.Driver is { IsReadyToPlay: false }) continue;
+            if (!lot || (lot.Barrier && lot.Barrier!.ActiveInHierarchy) || lot.Driver is { IsReadyToPlay: false } || ParkedIn(lot)) continue;
             var middle = lot.Transform.Position;
             // Standing in the open lot: out through its front first.
             if (Vector2.Distance(a, new Vector2(middle.X, middle.Z)) < InLot) return (middle + lot.Transform.Forward * Entrance) with { Y = goal.Y };
@@ -54,16 +55,23 @@ public static class ParkingDetour
         return false;
     }
 
-    /// <summary>Whether the way from <paramref name="a"/> to <paramref name="b"/> runs into the lot's barrier, if it is up.</summary>
+    /// <summary>
+    /// Whether the way from <paramref name="a"/> to <paramref name="b"/> runs into the lot's barrier, if it is up,
+    /// or across the front of a lot another vehicle is parked in.
+    /// </summary>
     private static bool CrossesBarrier(ParkingLot lot, Vector2 a, Vector2 b)
     {
-        if (!lot || lot.Barrier is not { } barrier || !barrier || !barrier.ActiveInHierarchy) return false;
+        if (!lot || lot.Barrier is not { } barrier || !barrier || (!barrier.ActiveInHierarchy && !ParkedIn(lot))) return false;
         var t = barrier.Transform;
         var half = t.Right * (t.LossyScale.X * 0.5f + Clearance);
         var p = new Vector2(t.Position.X - half.X, t.Position.Z - half.Z);
         var q = new Vector2(t.Position.X + half.X, t.Position.Z + half.Z);
         return SegmentsCross(a, b, p, q);
     }
+
+    /// <summary>Another vehicle of the day stands parked in the lot: the one the bot drives is elsewhere.</summary>
+    private static bool ParkedIn(ParkingLot lot) =>
+        lot.Driver is { IsReadyToPlay: true } driver && !ReferenceEquals(driver, Player.Instance.CurrentPlayingDriver);
 
     private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 p, Vector2 q)
     {

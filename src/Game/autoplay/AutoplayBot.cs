@@ -43,6 +43,7 @@ public sealed class AutoplayBot : IEngineSystem
     private double _dayStartedAt = double.NaN;
     private double _holdNextDayUntil = double.NegativeInfinity;
     private bool _idle;
+    private double _workStartedAt = double.NaN;
     private double _nextDayRequestAt;
     private int _pauseFrames;
     private UIPanel? _tappedPanel;
@@ -226,7 +227,7 @@ public sealed class AutoplayBot : IEngineSystem
         if (!_finger.IsDown) return;
         _liftAfterStart = hand is not null;
         DaysStarted++;
-        _dayStartedAt = Now;
+        _dayStartedAt = _workStartedAt = Now;
         _nextDayRequestAt = Now + NextDayRequestSeconds;
         _route.NewDay();
         _boosters.NewDay();
@@ -254,8 +255,9 @@ public sealed class AutoplayBot : IEngineSystem
             return;
         }
         if (double.IsNaN(_dayStartedAt)) _dayStartedAt = Now;
+        if (double.IsNaN(_workStartedAt)) _workStartedAt = _dayStartedAt;
         if (LookAtTasks()) return;
-        if (!DayWorkDone && Now - _dayStartedAt > _settings.DaySeconds)
+        if (!DayWorkDone && Now - _workStartedAt > _settings.DaySeconds)
         {
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()} ran out of its {_settings.DaySeconds:0} s; ending it");
             EndWork();
@@ -385,8 +387,9 @@ public sealed class AutoplayBot : IEngineSystem
             // The day ends through its tasks: what was given up on is tried again.
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}'s main tasks are not done yet; working on");
             _route.NewDay();
+            _choice.TryAnother();
             DayWorkDone = false;
-            _dayStartedAt = Now;
+            _workStartedAt = Now;
             return;
         }
         // The developer shortcut for the next-day button, pressed like any key.

@@ -18,6 +18,7 @@ public sealed class BotVehicleChoice
     private readonly List<string> _unlocked = new();
     private GhostController? _ghostSeen;
     private float _lastLoad = -1f;
+    private bool _tryAnother;
     private double _loadSince;
 
     /// <summary>The vehicles driven, per day number, in the order they were first driven that day.</summary>
@@ -40,6 +41,9 @@ public sealed class BotVehicleChoice
         if (!_played.TryGetValue(day, out var list)) _played[day] = list = new List<DriverType>(2);
         if (!list.Contains(driver.Type)) list.Add(driver.Type);
     }
+
+    /// <summary>The day's work ran out before its main tasks were done: the next choice prefers another vehicle with work.</summary>
+    public void TryAnother() => _tryAnother = true;
 
     /// <summary>
     /// The type of vehicle to switch to, or null to keep driving <paramref name="vehicle"/>;
@@ -70,8 +74,13 @@ public sealed class BotVehicleChoice
             if (driver == current || !driver.IsReadyToPlay || !HasWork(driver.Type)) continue;
             bool notYetToday = today is null || !today.Contains(driver.Type);
             // Idle: the playing vehicle found nothing it can reach, whatever lies about.
-            if (!currentHasWork || idle || driver.Type == needed || (notYetToday && dayShare >= 0.5f)) return driver.Type;
+            if (!currentHasWork || idle || driver.Type == needed || _tryAnother || (notYetToday && dayShare >= 0.5f))
+            {
+                _tryAnother = false;
+                return driver.Type;
+            }
         }
+        _tryAnother = false;
         return null;
     }
 

@@ -91,13 +91,13 @@ public sealed class ShotSeries : IEngineSystem
         new("first-touch", 0.4f, false, s => !s._dayEnded && Shown(UIManager.Instance!.GameplayPanel)),
         new("tutorial-arrow", 1.5f, false, _ => Player.Instance.ArrowIndicator is { IsShown: true, Current.Type: ArrowType.Tutor }),
         new("weight-label", 0.1f, true, _ => GameObject.FindFirstObjectOfType<WeightUI>() is { } label && label != UIManager.Instance!.WeightUITemplate),
-        new("crane-lifting", 0.3f, false, _ => BotVehicle.Current() is { Food: false, Load: > 0f }),
+        new("crane-lifting", 0.3f, false, _ => Playing() && BotVehicle.Current() is { Food: false, Load: > 0f }),
         new("press-and-belt", 1.5f, true, _ => GameObject.FindFirstObjectOfType<ScrapContainer>() is not null),
         new("coins", 0.3f, true, _ => GameObject.FindFirstObjectOfType<Coin>() is not null),
         new("upgrade-panel", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel)),
         new("task-list", 0.6f, false, _ => TaskManager.Instance.TaskPanel is { IsVisible: true }),
         new("task-completed", 1.4f, false, _ => TaskManager.Instance.TaskPanel is { CompletePanelOpened: true }),
-        new("blender-sucking", 0.5f, false, _ => BotVehicle.Current() is { Food: true, Load: > 0f }),
+        new("blender-sucking", 0.5f, false, _ => Playing() && BotVehicle.Current() is { Food: true, Load: > 0f }),
         new("blender-at-tube", 0.8f, true, _ => GameObject.FindFirstObjectOfType<BlenderModel>() is { UnloadStarted: true }),
         new("load-full-notice", 0.5f, false, _ => UIManager.Instance!.FullIndicatorUI is { IsOn: true }),
         new("currency-badge", 0.4f, false, _ => BadgeInView()),
@@ -119,6 +119,8 @@ public sealed class ShotSeries : IEngineSystem
         }
         return false;
     }
+
+    private static bool Playing() => Shown(UIManager.Instance!.GameplayPanel);
 
     private static bool Shown(UIPanel? panel) => panel is not null && UIManager.Instance!.ShownPanel == panel && panel.Alpha > 0.99f;
 

@@ -34,16 +34,18 @@ public static class InterfaceBuilder
         manager.GameOverPanel = DayPanelsBuilder.GameOver(t);
         manager.EndDayPanel = DayPanelsBuilder.EndDay(t);
         manager.DayCompletePanel = DayPanelsBuilder.DayComplete(t);
+        // The task list and its button lie under the loading splash, which covers them while a day is set up.
+        var tasks = TaskPanelBuilder.Build(t);
         manager.SceneLoadingPanel = DayPanelsBuilder.SceneLoading(t);
 
         manager.TopLeftButtons = UiKit.Group(UiKit.Rect(t, "TopLeftButtons", UiKit.TopLeft, new(16, -130), new(200, 80)), 0f);
         manager.Money = MoneyCounter(t);
+        tasks.RectCoinUI = manager.Money.GetComponent<RectTransform>();
         manager.SecondCurrencyPanel = HudBuilder.SecondCurrency(t);
         manager.WeightUITemplate = HudBuilder.WeightLabel(t);
         HudBuilder.Indicators(t, manager);
         NextDayButton(t);
         BoosterPanelsBuilder.Build(t);
-        TaskPanelBuilder.Build(t, manager.Money?.GetComponent<RectTransform>());
         manager.SettingsUI = SettingsBuilder.Settings(t, manager.GameplayPanel);
         // The cover between days and scenes is the first day-change picture rather than plain black: the day
         // change uncovers that same picture, and a slow frame behind the cover shows a picture, not a void.

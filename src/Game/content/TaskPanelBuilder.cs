@@ -13,7 +13,8 @@ public static class TaskPanelBuilder
     private static readonly Vector2 RowSize = new(410, 96);
     private static readonly Color RowColor = UiPalette.Hex("#2E3C4E");
 
-    public static TaskPanel Build(Transform parent, RectTransform? coinTarget)
+    /// <summary>The panel; its coins' target (the money counter) is set by the caller once that exists.</summary>
+    public static TaskPanel Build(Transform parent)
     {
         var root = UiKit.Stretch(parent, "TaskPanel");
         var hideZone = UiKit.Stretch(root.Transform, "HideZone");
@@ -46,7 +47,6 @@ public static class TaskPanelBuilder
         panel.BtnOpenContent = buttonContent;
         panel.BtnAnimCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(0.3f, 0f),
             new Keyframe(0.45f, 0.6f), new Keyframe(0.6f, 0f), new Keyframe(1f, 0f));
-        panel.RectCoinUI = coinTarget;
         panel.TaskElementUI = Row(root.Transform);
         return panel;
     }

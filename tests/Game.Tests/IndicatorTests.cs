@@ -102,5 +102,13 @@ public class IndicatorTests
         Assert.True(label.Rect.AnchoredPosition.Y > startY + 70f);
         run.RunSeconds(0.3f);
         Assert.False(label);
+
+        // A wide magnet taking several items at once shows their sum on one label.
+        model.AddNewItem(Items.Make<MetalJunk>(2f));
+        model.AddNewItem(Items.Make<MetalJunk>(3.5f));
+        Assert.Equal("+5", Assert.Single(Labels()).Text!.Value);
+        run.RunSeconds(CraneModel.WeightLabelMergeSeconds + 0.05f);
+        model.AddNewItem(Items.Make<MetalJunk>(1f));
+        Assert.Equal(2, Labels().Length);
     }
 }

@@ -5,7 +5,7 @@ namespace Scrapyard.Engine;
 /// <summary>Writes the transparency of a fading widget or group.</summary>
 internal readonly struct AlphaLaneWriter : ITweenLaneWriter
 {
-    public static object? TargetOf(TweenCore core) => core.Target as IAlphaTarget;
+    public static object? TargetOf(TweenCore core) => core.Property == TweenProperty.Alpha ? core.Target as IAlphaTarget : null;
 
     public static object Sink { get; } = new Nothing();
 

@@ -5,7 +5,7 @@ namespace Scrapyard.Engine;
 /// <summary>Writes an image's fill amount.</summary>
 internal readonly struct FillLaneWriter : ITweenLaneWriter
 {
-    public static object? TargetOf(TweenCore core) => core.Target as IFillTarget;
+    public static object? TargetOf(TweenCore core) => core.Property == TweenProperty.Fill ? core.Target as IFillTarget : null;
 
     public static object Sink { get; } = new Nothing();
 

@@ -7,7 +7,7 @@ internal readonly struct FloatLaneWriter : ITweenLaneWriter
 {
     private static readonly Action<float> Nothing = static _ => { };
 
-    public static object? TargetOf(TweenCore core) => core.Setter as Action<float>;
+    public static object? TargetOf(TweenCore core) => core.Property == TweenProperty.Float ? core.Setter as Action<float> : null;
 
     public static object Sink => Nothing;
 

@@ -6,7 +6,10 @@ namespace Scrapyard.Engine;
 /// </summary>
 internal interface ITweenLaneWriter
 {
-    /// <summary>The object a tween of this lane writes to, or null when the tween does not belong in the lane.</summary>
+    /// <summary>
+    /// The object a tween of this lane writes to, or null when the tween does not belong in the lane: one that
+    /// animates another property, even of a target that has this one too (an image fills and fades).
+    /// </summary>
     static abstract object? TargetOf(TweenCore core);
 
     /// <summary>A harmless stand-in written to by entries that left the lane in the middle of a frame.</summary>

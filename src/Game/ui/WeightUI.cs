@@ -22,9 +22,14 @@ public sealed class WeightUI : Component
 
     public Text? Text { get; set; }
 
+    [NotCloned] private int _weight;
+
+    public int Weight => _weight;
+
     public void Init(int weight, Vector2 viewportPosition)
     {
-        if (Text is not null) Text.Value = "+" + weight.ToString(CultureInfo.InvariantCulture);
+        _weight = weight;
+        ShowWeight();
         if (Rect is not null)
         {
             var at = viewportPosition + new Vector2(Offset(), Offset());
@@ -33,6 +38,18 @@ public sealed class WeightUI : Component
         }
         Transform.SetAsFirstSibling();
         Play();
+    }
+
+    /// <summary>Another item arrived with this label's: the label shows the sum.</summary>
+    public void Add(int weight)
+    {
+        _weight += weight;
+        ShowWeight();
+    }
+
+    private void ShowWeight()
+    {
+        if (Text is not null) Text.Value = "+" + _weight.ToString(CultureInfo.InvariantCulture);
     }
 
     // The offsets are looks only: they come from a stream of their own, so that the game's seeded numbers (and

@@ -130,6 +130,12 @@ public sealed class CraneModel : VehicleModel
         return true;
     }
 
+    /// <summary>Seconds within which arriving items add up on the last weight label.</summary>
+    public const float WeightLabelMergeSeconds = 0.3f;
+
+    [NotCloned] private WeightUI? _lastWeightLabel;
+    [NotCloned] private double _lastWeightLabelAt = double.NegativeInfinity;
+
     /// <summary>
     /// An admitted item has arrived on the magnet: the bar and the arms follow the load, and an item of a
     /// kilogram or more shows its weight over the arm head.
@@ -144,11 +150,22 @@ public sealed class CraneModel : VehicleModel
         RotateArms(fill * MaxAngle);
     }
 
-    /// <summary>A floating label with <paramref name="weight"/> over the arm head, on the main interface.</summary>
+    /// <summary>
+    /// A floating label with <paramref name="weight"/> over the arm head, on the main interface. Items that
+    /// arrive together (a wide magnet takes a dozen at once) add up on one label rather than each raising its own.
+    /// </summary>
     public void GenerateWeightUI(int weight)
     {
         if (UIManager.Instance is not { WeightUITemplate: { } template } ui || !HeadArm || GameCamera.Instance.Camera is not { } camera) return;
+        double now = Time.UnscaledTime;
+        if (_lastWeightLabel is { IsAlive: true } last && now - _lastWeightLabelAt < WeightLabelMergeSeconds)
+        {
+            last.Add(weight);
+            return;
+        }
         var label = Instantiate(template, ui.Transform);
+        _lastWeightLabel = label;
+        _lastWeightLabelAt = now;
         label.GameObject.SetActive(true);
         var at = camera.WorldToViewportPoint(HeadArm!.Position);
         label.Init(weight, new Vector2(at.X, at.Y));

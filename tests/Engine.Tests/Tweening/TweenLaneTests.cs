@@ -30,6 +30,20 @@ public class TweenLaneTests
     }
 
     [Fact]
+    public void A_fill_of_a_target_that_also_fades_moves_its_fill_and_leaves_its_transparency()
+    {
+        using var host = TestHost.Create();
+        var image = new FakeWidget { Alpha = 1f, FillAmount = 1f };
+        int done = 0;
+        Tween.Fill(image, 0f, 1f).SetEase(Ease.Linear).OnComplete(() => done++);
+        host.RunFrames(30);
+        Assert.Equal(0.5f, image.FillAmount, 2);
+        Assert.Equal(1f, image.Alpha);
+        host.RunFrames(31);
+        Assert.Equal((0f, 1), (image.FillAmount, done));
+    }
+
+    [Fact]
     public void The_newest_tween_on_a_property_wins_whether_it_runs_in_a_lane_or_not()
     {
         using var host = TestHost.Create();

@@ -78,8 +78,11 @@ public static class MainSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<GlobalShaderVariableSetter>();
         camera.FieldOfView = 50f;
+        // A warm late-morning sun against a cool sky light gives the junk lit and shaded sides that read apart.
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
+        var key = sun.AddComponent<Light>();
+        key.Color = new Color(1f, 0.9f, 0.74f);
+        key.Intensity = 1.1f;
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         RenderSettings.BackgroundColor = DefaultSky;
         RenderSettings.FogColor = DefaultSky;
@@ -87,7 +90,7 @@ public static class MainSceneBuilder
         RenderSettings.Fog = true;
         RenderSettings.FogStartDistance = FogStart;
         RenderSettings.FogEndDistance = FogEnd;
-        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
+        RenderSettings.AmbientLight = new Color(0.4f, 0.45f, 0.56f);
         return camera;
     }
 

@@ -19,6 +19,10 @@ public sealed class BotVehicleChoice
     private GhostController? _ghostSeen;
     private float _lastLoad = -1f;
     private bool _tryAnother;
+    private double _switchedAt = double.NegativeInfinity;
+
+    /// <summary>Seconds a vehicle chosen is driven at least, so that two idle vehicles are not swapped back and forth.</summary>
+    public const float MinTurnSeconds = 20f;
     private double _loadSince;
 
     /// <summary>The vehicles driven, per day number, in the order they were first driven that day.</summary>
@@ -74,9 +78,12 @@ public sealed class BotVehicleChoice
             if (driver == current || !driver.IsReadyToPlay || !HasWork(driver.Type)) continue;
             bool notYetToday = today is null || !today.Contains(driver.Type);
             // Idle: the playing vehicle found nothing it can reach, whatever lies about.
-            if (!currentHasWork || idle || driver.Type == needed || _tryAnother || (notYetToday && dayShare >= 0.5f))
+            bool wanted = driver.Type == needed || _tryAnother || (now - _switchedAt >= MinTurnSeconds && (!currentHasWork || idle)) ||
+                (notYetToday && dayShare >= 0.5f);
+            if (wanted)
             {
                 _tryAnother = false;
+                _switchedAt = now;
                 return driver.Type;
             }
         }

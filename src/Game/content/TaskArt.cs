@@ -9,17 +9,15 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class TaskArt
 {
-    private const int Size = 128;
-
-    private static readonly Lazy<Sprite> ClipboardIcon = Paint("clipboard", PaintClipboard);
-    private static readonly Lazy<Sprite> RingIcon = Paint("ring", p => p.Ring(p.Center, 58, 10, Color.White));
-    private static readonly Lazy<Sprite> ThinRingIcon = Paint("ring_thin", p => p.Ring(p.Center, 58, 4, Color.White));
-    private static readonly Lazy<Sprite> TickBadgeIcon = Paint("tick", PaintTickBadge);
-    private static readonly Lazy<Sprite> JunkIcon = Paint("junk", PaintJunk);
-    private static readonly Lazy<Sprite> MetalIcon = Paint("metal", PaintMagnet);
-    private static readonly Lazy<Sprite> FoodIcon = Paint("food", PaintApple);
-    private static readonly Lazy<Sprite> PartIcon = Paint("part", PaintGear);
-    private static readonly Lazy<Sprite> TruckIcon = Paint("delivery", PaintDelivery);
+    private static readonly Lazy<Sprite> ClipboardIcon = UiArt.Paint("task_clipboard", PaintClipboard);
+    private static readonly Lazy<Sprite> RingIcon = UiArt.Paint("task_ring", p => p.Ring(p.Center, 58, 10, Color.White));
+    private static readonly Lazy<Sprite> ThinRingIcon = UiArt.Paint("task_ring_thin", p => p.Ring(p.Center, 58, 4, Color.White));
+    private static readonly Lazy<Sprite> TickBadgeIcon = UiArt.Paint("task_tick", PaintTickBadge);
+    private static readonly Lazy<Sprite> JunkIcon = UiArt.Paint("task_junk", PaintJunk);
+    private static readonly Lazy<Sprite> MetalIcon = UiArt.Paint("task_metal", PaintMagnet);
+    private static readonly Lazy<Sprite> FoodIcon = UiArt.Paint("task_food", PaintApple);
+    private static readonly Lazy<Sprite> PartIcon = UiArt.Paint("task_part", PaintGear);
+    private static readonly Lazy<Sprite> TruckIcon = UiArt.Paint("task_delivery", PaintDelivery);
 
     /// <summary>The icon names that task content may use.</summary>
     public static readonly IReadOnlyList<string> IconNames = ["junk", "metal", "food", "delivery", "cash", "gold_bolt", "blue_bolt", "part"];
@@ -42,13 +40,6 @@ public static class TaskArt
         "part" => PartIcon.Value,
         _ => null,
     };
-
-    private static Lazy<Sprite> Paint(string name, Action<SpritePainter> paint) => new(() =>
-    {
-        var p = new SpritePainter(Size, Size);
-        paint(p);
-        return p.ToSprite("task_" + name);
-    });
 
     private static void PaintClipboard(SpritePainter p)
     {

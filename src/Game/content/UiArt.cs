@@ -86,7 +86,8 @@ public static class UiArt
         }
     }
 
-    private static Lazy<Sprite> Paint(string name, Action<SpritePainter> paint) => new(() =>
+    /// <summary>An icon of the interface, painted on first use.</summary>
+    internal static Lazy<Sprite> Paint(string name, Action<SpritePainter> paint) => new(() =>
     {
         var p = new SpritePainter(IconSize, IconSize);
         paint(p);

@@ -145,10 +145,6 @@ public sealed class TaskManager : Singleton<TaskManager>
         if (!PendingMode) TaskPanel.ShowCompletionPanel();
     }
 
-    public void OnRewardReceive(TaskReward reward)
-    {
-    }
-
     /// <summary>The last task of the day's list that counts <paramref name="name"/>; the other arguments are unused.</summary>
     public TaskCounter? FindTaskByName(int taskListIndex, Task.TaskName name, int additional)
     {

@@ -111,4 +111,40 @@ public class IndicatorTests
         model.AddNewItem(Items.Make<MetalJunk>(1f));
         Assert.Equal(2, Labels().Length);
     }
+
+    [Fact]
+    public void The_load_notices_and_the_bolt_badges_never_draw_over_the_days_end_or_the_loading_splash()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        var notice = run.Ui.FullIndicatorUI!;
+        run.Ui.FullIndicator(true); // before the gameplay screen first shows
+        run.Game.StartPlayDay();
+        Assert.True(run.Host.RunUntil(() => !UiQueueManager.InProcess, 600)); // the day strip has gone
+        run.RunSeconds(0.5f);
+        Assert.True(Drawn(notice.GameObject));
+        Assert.Equal(1f, CanvasGroup.Combined(notice.GameObject).Alpha);
+
+        run.Game.OnNextButton();
+        run.Ui.EndDayPanel!.OnLoseButton();
+        Assert.True(run.Host.RunUntil(() => run.Ui.ShownPanel == run.Ui.DayCompletePanel && run.Ui.DayCompletePanel!.Alpha > 0.99f, 600));
+        run.RunSeconds(0.1f);
+        Assert.True(notice.GameObject.ActiveSelf); // still on: nothing at the day's end switched it off
+        Assert.False(Drawn(notice.GameObject));
+
+        // Drawn in hierarchy order: the badges come before the screens that end and set up a day.
+        var order = DrawOrder(run.Ui.Transform);
+        int badges = order.IndexOf(run.Ui.SecondCurrencyPanel!.Transform);
+        Assert.All(new UIPanel[] { run.Ui.EndDayPanel!, run.Ui.DayCompletePanel!, run.Ui.SceneLoadingPanel! },
+            p => Assert.True(badges < order.IndexOf(p.Transform), $"the badges draw over {p.Name}"));
+    }
+
+    private static bool Drawn(GameObject go) => go.ActiveInHierarchy && CanvasGroup.Combined(go).Alpha > 0f;
+
+    private static List<Transform> DrawOrder(Transform root)
+    {
+        var order = new List<Transform> { root };
+        for (int i = 0; i < root.ChildCount; i++) order.AddRange(DrawOrder(root.GetChild(i)));
+        return order;
+    }
 }

@@ -27,4 +27,22 @@ public class ShotSeriesTests
         run.Host.RunFrames(5);
         Assert.True(run.Host.QuitRequested);
     }
+
+    [Fact]
+    public void A_moment_is_not_taken_under_the_settings_card_but_once_the_card_has_gone()
+    {
+        using var folder = new TempFolder();
+        using var run = new GameRun();
+        var shots = new ShotSeries(folder.Path, () => false);
+        run.Host.AddSystem(shots);
+        run.RunUntilStartPanel();
+        var settings = run.Ui.SettingsUI!;
+        settings.Show();
+        run.RunSeconds(2f);
+        Assert.Equal(["loading"], shots.Taken);
+
+        settings.Hide();
+        run.RunSeconds(SettingsUI.FadeDuration + 1f);
+        Assert.Equal(["loading", "start-panel"], shots.Taken);
+    }
 }

@@ -25,6 +25,9 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>Seconds between two requests for the next-day button.</summary>
     public const float NextDayRequestSeconds = 2f;
 
+    /// <summary>Seconds the bot looks at the fully shown start panel before its first touch, as a player would.</summary>
+    public const float StartPanelLookSeconds = 0.8f;
+
     private const int _shopTapsPerVisit = 10;
     private const float _sellWaitSeconds = 45f;
     private const float _leaveZoneSeconds = 8f;
@@ -51,6 +54,7 @@ public sealed class AutoplayBot : IEngineSystem
     private double _workDoneAt;
     private bool _taskListLooked;
     private double _taskListOpenedAt = double.NaN;
+    private double _startPanelSeenAt = double.NaN;
 
     public AutoplayBot(InputState input, AutoplaySettings settings)
     {
@@ -219,13 +223,20 @@ public sealed class AutoplayBot : IEngineSystem
 
     private void StartDay(UIPanel startPanel)
     {
-        if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f) return;
+        if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f)
+        {
+            _startPanelSeenAt = double.NaN;
+            return;
+        }
+        if (double.IsNaN(_startPanelSeenAt)) _startPanelSeenAt = Now;
+        if (Now - _startPanelSeenAt < StartPanelLookSeconds) return;
         // The first touch starts the day, where the hand draws its gesture when it is shown; the finger is
         // lifted once so that the steering places the stick afresh.
         var hand = HandPoint(startPanel);
         _finger.Hold(hand ?? Anchor());
         if (!_finger.IsDown) return;
         _liftAfterStart = hand is not null;
+        _startPanelSeenAt = double.NaN;
         DaysStarted++;
         _dayStartedAt = _workStartedAt = Now;
         _nextDayRequestAt = Now + NextDayRequestSeconds;

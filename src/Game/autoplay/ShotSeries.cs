@@ -67,6 +67,12 @@ public sealed class ShotSeries : IEngineSystem
                 continue;
             }
             if (Now - _seenAt[i]!.Value < moment.Delay) continue;
+            if (PopupOver(ui))
+            {
+                // The settings card would hide the moment: it is looked for again once the card has gone.
+                _seenAt[i] = null;
+                continue;
+            }
             _taken[i] = true;
             string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}-{moment.Name}.png"));
             ScreenCapture.Request(file);
@@ -108,6 +114,8 @@ public sealed class ShotSeries : IEngineSystem
         new("next-day-splash", 1.5f, false, s => s._dayEnded && UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
         new("next-day-start", 0.6f, false, s => s._dayEnded && AtStartPanel()),
     ];
+
+    private static bool PopupOver(UIManager ui) => ui.SettingsUI is { } settings && settings.GameObject.ActiveSelf && settings.Alpha > 0f;
 
     private static bool BadgeInView()
     {

@@ -32,6 +32,11 @@ public static class InterfaceBuilder
         manager.UpgradePanel = UpgradePanelBuilder.Build(t);
         manager.VehicleSelectPanel = VehicleSelectBuilder.Build(manager.GameplayPanel.Transform);
         manager.GameOverPanel = DayPanelsBuilder.GameOver(t);
+        // The load notices belong to the gameplay screen and go with it; the bolt badges slide in over the
+        // gameplay and upgrade screens but under the day's end, the task list and the loading splash, which a
+        // bolt collected at the next-day button would otherwise cross.
+        HudBuilder.Indicators(manager.GameplayPanel.Transform, manager);
+        manager.SecondCurrencyPanel = HudBuilder.SecondCurrency(t);
         manager.EndDayPanel = DayPanelsBuilder.EndDay(t);
         manager.DayCompletePanel = DayPanelsBuilder.DayComplete(t);
         // The task list and its button lie under the loading splash, which covers them while a day is set up.
@@ -41,9 +46,7 @@ public static class InterfaceBuilder
         manager.TopLeftButtons = UiKit.Group(UiKit.Rect(t, "TopLeftButtons", UiKit.TopLeft, new(16, -130), new(200, 80)), 0f);
         manager.Money = MoneyCounter(t);
         tasks.RectCoinUI = manager.Money.GetComponent<RectTransform>();
-        manager.SecondCurrencyPanel = HudBuilder.SecondCurrency(t);
         manager.WeightUITemplate = HudBuilder.WeightLabel(t);
-        HudBuilder.Indicators(t, manager);
         NextDayButton(t);
         BoosterPanelsBuilder.Build(t);
         manager.SettingsUI = SettingsBuilder.Settings(t, manager.GameplayPanel);

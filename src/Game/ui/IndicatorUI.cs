@@ -31,14 +31,24 @@ public class IndicatorUI : Component
     public bool IsOn { get; private set; }
 
     /// <summary>Whether pop-ups are running, so that the notice stays transparent.</summary>
-    public bool VisualHidden => _hideVisual;
+    public bool VisualHidden => _subscribed ? _hideVisual : UiQueueManager.InProcess;
 
+    /// <summary>
+    /// The notices lie on the gameplay screen, which is built hidden: a notice may be shown before it first
+    /// wakes, and then keeps that state rather than starting hidden.
+    /// </summary>
     protected override void Awake()
     {
+        Subscribe();
+        if (!IsOn) Reset();
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed) return;
         _subscribed = true;
         UiQueueManager.Subscribe(HideVisual, ShowVisual);
         _hideVisual = UiQueueManager.InProcess;
-        Reset();
     }
 
     protected override void OnDestroy()
@@ -54,6 +64,7 @@ public class IndicatorUI : Component
 
     public virtual void Show()
     {
+        Subscribe();
         Reset();
         IsOn = true;
         GameObject.SetActive(true);

@@ -44,7 +44,10 @@ public sealed class AutoplayReport
         Exceptions = monitor.ExceptionCount;
         ItemsSkipped = bot.TargetsSkipped;
         LiveObjects = monitor.LastObjectCount;
-        WagonDeliveries = RailwayStats.Of().Deliveries;
+        var railway = RailwayStats.Of();
+        WagonDeliveries = railway.Deliveries;
+        WagonDeliveriesPerDay = railway.PerDay.ToDictionary();
+        RailwayDays = [.. railway.OpenDays.Where(d => d < FirstDay + DaysPlayed)];
         Failures = monitor.Failures.ToArray();
     }
 
@@ -88,6 +91,10 @@ public sealed class AutoplayReport
     public int ItemsSkipped { get; }
     public int LiveObjects { get; }
     public int WagonDeliveries { get; }
+    /// <summary>Wagon deliveries by running day number.</summary>
+    public IReadOnlyDictionary<int, int> WagonDeliveriesPerDay { get; }
+    /// <summary>The running days on which the railway was open.</summary>
+    public int[] RailwayDays { get; }
     public IReadOnlyList<string> Failures { get; }
 
     /// <summary>Why progress could not be saved during the run (the settings file was then not compared), or null.</summary>
@@ -112,7 +119,7 @@ public sealed class AutoplayReport
         foreach (var day in TaskDays) Line("  " + day);
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; task list opened {TaskListOpened}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line("  tutorial steps: " + (TutorialSteps.Length == 0 ? "none played" : TutorialSteps));
-        Line(string.Create(c, $"  wagon deliveries {WagonDeliveries}"));
+        Line("  " + Railway());
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}; assembled from parts: {(VehiclesUnlocked.Count == 0 ? "none" : string.Join(", ", VehiclesUnlocked))}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, money boosters, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, boosters ending on time, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");
@@ -120,5 +127,15 @@ public sealed class AutoplayReport
         foreach (var f in Failures) Line("  BROKEN: " + f);
         if (InvariantsHeld && !Succeeded) Line("  stopped before the asked-for days were played");
         return b.ToString();
+    }
+
+    /// <summary>"wagon deliveries 5 (day 2: 3, day 4: 2); railway open on days 2, 3, 4".</summary>
+    private string Railway()
+    {
+        var c = CultureInfo.InvariantCulture;
+        string text = string.Create(c, $"wagon deliveries {WagonDeliveries}");
+        if (WagonDeliveriesPerDay.Count > 0)
+            text += " (" + string.Join(", ", WagonDeliveriesPerDay.Select(d => string.Create(c, $"day {d.Key}: {d.Value}"))) + ")";
+        return text + (RailwayDays.Length == 0 ? "; railway open on no day" : "; railway open on days " + string.Join(", ", RailwayDays));
     }
 }

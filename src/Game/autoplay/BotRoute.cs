@@ -311,7 +311,7 @@ public sealed class BotRoute
         return _dropSpot;
     }
 
-    /// <summary>The nearest delivery zone that takes a load now: a shredder's, or a railway wagon's waiting at its station.</summary>
+    /// <summary>The nearest delivery zone that takes a load now: a shredder's, or a railway wagon's waiting at its station (weighed by <see cref="BotRailway"/>).</summary>
     private static Component? NearestOpenZone(IReadOnlyList<Component> zones, Vector3 origin)
     {
         Component? best = null;
@@ -321,7 +321,7 @@ public sealed class BotRoute
             var zone = zones[i];
             if (!Open(zone)) continue;
             var volume = zone.GetComponent<BoxCollider>()!;
-            float d = Vector3.Distance(zone.Transform.TransformPoint(volume.Center) with { Y = 0f }, origin with { Y = 0f });
+            float d = BotRailway.Weigh(zone, Vector3.Distance(zone.Transform.TransformPoint(volume.Center) with { Y = 0f }, origin with { Y = 0f }));
             if (d < bestDistance) (best, bestDistance) = (zone, d);
         }
         return best;

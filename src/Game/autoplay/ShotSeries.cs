@@ -7,10 +7,11 @@ namespace Scrapyard.Game;
 /// The screenshot series: while the bot plays a seeded run in the window, it saves the same moments of the game
 /// every time (loading, the start panel, the first touch, the tutorial's arrow, a weight label, a crane lifting,
 /// the press and belt, coins, the upgrade panel, the task list and a completion, the blender at its tube, the
-/// full-load notice, a currency badge, the day's end, the sweep building new ground, the next day's splash) as
-/// numbered pictures in one folder. Each moment is taken once, a little after it
-/// begins; a moment the run never reaches is named as missing. The series ends the run a few frames after its
-/// last moment (the next day's start panel), or when <c>stopWhen</c> says so (a broken soak check).
+/// full-load notice, a wagon on its way, a currency badge, the day's end, the old day's ground, the sweep building
+/// new ground, the new day's ground, the next day's splash) as numbered pictures in one folder. Each moment is
+/// taken once, a little after it begins; a moment the run never reaches is named as missing. The series ends the
+/// run a few frames after its last moment (the next day's start panel), or when <c>stopWhen</c> says so (a broken
+/// soak check).
 /// </summary>
 public sealed class ShotSeries : IEngineSystem
 {
@@ -106,16 +107,42 @@ public sealed class ShotSeries : IEngineSystem
         new("blender-sucking", 0.5f, false, _ => Playing() && BotVehicle.Current() is { Food: true, Load: > 0f }),
         new("blender-at-tube", 0.8f, true, _ => GameObject.FindFirstObjectOfType<BlenderModel>() is { UnloadStarted: true }),
         new("load-full-notice", 0.5f, false, _ => UIManager.Instance!.FullIndicatorUI is { IsOn: true }),
+        // The wagon's trip lasts about a second: it is caught a few metres out of its station.
+        new("wagon-on-its-way", 0.15f, false, _ => Playing() && TaskManager.Instance.TaskPanel is not ({ IsVisible: true } or { CompletePanelOpened: true }) && WagonOnItsWay()),
         new("currency-badge", 0.4f, false, _ => BadgeInView()),
         // The bot answers the offer as soon as it is fully shown: the picture is taken on that frame.
         new("end-of-day", 0f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true, Alpha: > 0.99f }),
         new("day-complete", 0.6f, false, _ => Shown(UIManager.Instance!.DayCompletePanel)),
-        new("sweep", 2.5f, false, _ => GameCamera.Instance.Preset == CameraPreset.BorderAnimation),
+        // Just before the camera reaches the sweep's start the old day's ground is still whole.
+        new("ground-before-sweep", GameCamera.BorderMoveDuration - 0.1f, false, _ => Sweeping()),
+        new("sweep", 2.5f, false, _ => Sweeping()),
+        // The sweep's last look: the new day's ground stands complete.
+        new("ground-after-sweep", SweepEnd - 0.2f, false, _ => Sweeping()),
         new("next-day-splash", 1.5f, false, s => s._dayEnded && UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
         new("next-day-start", 0.6f, false, s => s._dayEnded && AtStartPanel()),
     ];
 
     private static bool PopupOver(UIManager ui) => ui.SettingsUI is { } settings && settings.GameObject.ActiveSelf && settings.Alpha > 0f;
+
+    /// <summary>From the camera leaving the vehicle to the end of its sweep along the new border.</summary>
+    private const float SweepEnd = GameCamera.BorderMoveDuration + LevelController.BorderLookDelay + GameCamera.BorderLookDuration;
+
+    private static bool Sweeping() => GameCamera.Instance.Preset == CameraPreset.BorderAnimation;
+
+    /// <summary>A wagon has left its station on a trip to its shredder.</summary>
+    private static bool WagonOnItsWay()
+    {
+        if (LevelController.Instance.LocationSettings?.Railway is not { Shown: true } railway) return false;
+        for (int s = 0; s < railway.RailwayStations.Count; s++)
+        {
+            var wagons = railway.RailwayStations[s].WagonControllers;
+            for (int i = 0; i < wagons.Count; i++)
+            {
+                if (wagons[i] is { OnTrip: true, Controller: { } follower } && follower.Distance > WagonController.StationDistance + 0.5f) return true;
+            }
+        }
+        return false;
+    }
 
     private static bool BadgeInView()
     {

@@ -23,9 +23,11 @@ public sealed class LevelController : Singleton<LevelController>
     /// <summary>The running day number stops counting here rather than wrapping round to negative days.</summary>
     public const int MaxDayNumber = 1_000_000;
 
+    /// <summary>Between the camera's arrival at the sweep's start and the sweep itself.</summary>
+    public const float BorderLookDelay = 0.5f;
+
     private const float _sceneReadyDelay = 0.8f;
     private const float _dayCompleteDuration = 1.5f;
-    private const float _borderLookDelay = 0.5f;
     private const float _locationUnloadDelay = 0.6f;
 
     private int _currentLocationIndex;
@@ -176,7 +178,7 @@ public sealed class LevelController : Singleton<LevelController>
         GameCamera.Instance.PrepareForBorderAnimation(_locationSettings?.CameraAnimStartPoint, () =>
         {
             ground?.OnBorderCreateScenario(_currentDay);
-            WaitSeconds(_borderLookDelay, () => GameCamera.Instance.LookAtBorders(() => ground?.OnCameraLook(), () =>
+            WaitSeconds(BorderLookDelay, () => GameCamera.Instance.LookAtBorders(() => ground?.OnCameraLook(), () =>
             {
                 ground?.OnCameraLookComplete();
                 callback();

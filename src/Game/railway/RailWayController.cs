@@ -97,5 +97,6 @@ public sealed class RailWayController : Component
         ChangeRailWay(false);
         for (int i = 0; i < RailwayStations.Count; i++) RailwayStations[i].Init(this);
         for (int i = 0; i < RailwayStations.Count; i++) RailwayStations[i].Unlock();
+        if (RailwayStations.Count > 0) RailwayStats.Of().OpenDays.Add(day);
     }
 }

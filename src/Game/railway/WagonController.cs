@@ -112,7 +112,7 @@ public abstract class WagonController : Component
         var callback = _completeCallback;
         _completeCallback = null;
         callback?.Invoke();
-        RailwayStats.Of().Deliveries++;
+        RailwayStats.Of().Delivered();
         CompleteMove();
     }
 
@@ -159,7 +159,7 @@ public abstract class WagonController : Component
         var callback = _completeCallback;
         _completeCallback = null;
         callback?.Invoke();
-        RailwayStats.Of().Deliveries++;
+        RailwayStats.Of().Delivered();
     }
 
     public void Explosion(Action callback)

@@ -75,6 +75,9 @@ public class ContentTests
         { "locations[0].days[2].items[4].position", "[-16.5, 0, -11]", "lies inside the metal station's housing" },
         { "locations[1].days[0].items[2].position", "[17.2, 0, -12.6]", "lies inside the food station's tank" },
         { "locations[0].days[1].items[5].position", "[-16.9, 0, -4]", "lies inside the metal station's belt" },
+        { "locations[1].railway.start[0]", "[14, 24]", "locations[1].railway.start[0]: (14, 24) lies outside the yard of the location's first day" },
+        { "locations[0].railway.metal[0]", "[1, 5]", "locations[0].railway.metal[0]: must be the junction" },
+        { "locations[0].railway.food", "[[0, 5]]", "locations[0].railway.food: a track needs at least two points" },
     };
 
     [Theory]

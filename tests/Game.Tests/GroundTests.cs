@@ -156,6 +156,41 @@ public class GroundTests
         Assert.True(ground.CreatedBorderItems.Count > day1Pieces);
     }
 
+    /// <summary>What stands on the ground: each edge piece by kind and place (which fence is drawn at random), and each tile's look.</summary>
+    private static (string[] Pieces, string[] Looks) GroundOf(GameRun run)
+    {
+        var ground = run.Level.LocationSettings!.GroundController!;
+        var pieces = ground.CreatedBorderItems.Where(i => i.Item)
+            .Select(i => $"{(i.Tile.FenceTemplates.Contains(i.Template) ? "fence" : i.Template.Name)} {i.Item!.Transform.Position.X:0.0} {i.Item.Transform.Position.Z:0.0}")
+            .Order().ToArray();
+        var looks = ground.AllTiles.Select(t => $"{t.Transform.Position} {t.MeshRenderers[0].SharedMaterial?.Name}").Order().ToArray();
+        return (pieces, looks);
+    }
+
+    [Fact]
+    public void The_ground_a_day_change_grew_is_laid_the_same_after_a_restart_on_that_day()
+    {
+        var store = SettingsStore.InMemory();
+        string[] grownPieces, grownLooks;
+        using (var run = new GameRun(store))
+        {
+            run.RunUntilStartPanel();
+            var dayOne = GroundOf(run);
+            run.EndDay();
+            Assert.True(run.Host.RunUntil(() => run.AtStartPanel, 60 * 40));
+            Assert.Equal(1, run.Level.LocationSettings!.GroundController!.BuiltDay);
+            (grownPieces, grownLooks) = GroundOf(run);
+            Assert.NotEqual(dayOne.Pieces, grownPieces);
+            Assert.NotEqual(dayOne.Looks, grownLooks);
+        }
+        using var restarted = new GameRun(store);
+        restarted.RunUntilStartPanel();
+        Assert.Equal(1, restarted.Level.LocationSettings!.GroundController!.BuiltDay);
+        var (pieces, looks) = GroundOf(restarted);
+        Assert.Equal(grownPieces, pieces);
+        Assert.Equal(grownLooks, looks);
+    }
+
     [Fact]
     public void A_restart_on_a_later_day_lays_that_day_s_grown_yard_at_once()
     {

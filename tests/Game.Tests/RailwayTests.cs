@@ -52,14 +52,43 @@ public class RailwayTests
         Assert.Equal(CustomConnection.CrossRoadCheckValue, crossRoad);
     }
 
-    private static GameRun DayTwo(SettingsStore? store = null, int day = 1)
+    private static GameRun DayTwo(SettingsStore? store = null, int day = 1) => StartAt(0, day, day + 1, store);
+
+    /// <summary>A run at the start panel of a location's day (index from 0), the running day number being <paramref name="level"/>.</summary>
+    private static GameRun StartAt(int location, int day, int level, SettingsStore? store = null)
     {
         store ??= SettingsStore.InMemory();
+        store.SetInt(LevelController.CurrentLocationIndexKey, location);
         store.SetInt(LevelController.CurrentDayKey, day);
-        store.SetInt(LevelController.CurrentLevelKey, day + 1);
+        store.SetInt(LevelController.CurrentLevelKey, level);
         var run = new GameRun(store);
         run.RunUntilStartPanel();
         return run;
+    }
+
+    [Theory]
+    [InlineData(0, 1, 2)] // the yard's second day
+    [InlineData(0, 2, 3)]
+    [InlineData(1, 0, 4)] // the docks, from their first day
+    [InlineData(1, 2, 6)]
+    public void Each_location_s_railway_is_open_on_its_days_and_a_loaded_metal_wagon_reaches_the_metal_shredder(int location, int day, int level)
+    {
+        using var run = StartAt(location, day, level);
+        var railway = run.Level.LocationSettings!.Railway!;
+        var station = railway.RailwayStations[0];
+        Assert.True(railway.Shown);
+        Assert.True(station.IsOpen);
+        Assert.Equal(1, run.Store.GetInt($"Station.{level}/1"));
+        Assert.Equal([level], RailwayStats.Of().OpenDays);
+
+        var (wagon, pieces) = Load(run);
+        var shredder = Parking.Instance.MetalShredder!;
+        Assert.True(run.Host.RunUntil(() => !wagon.OnTrip, 60 * 10));
+        Assert.Same(railway.MetalShredderSpline, wagon.ShredderSpline);
+        Assert.All(pieces, p => Assert.False(p));
+        // the pieces are in the shredder's queue, or already in its first container
+        Assert.True(shredder.ScrapQueue.Count > 0 || GameObject.FindFirstObjectOfType<ScrapContainer>() is not null);
+        Assert.Equal(1, RailwayStats.Of().PerDay[level]);
     }
 
     [Fact]
@@ -119,6 +148,8 @@ public class RailwayTests
         run.Game.StartPlayDay();
         var wagon = run.Level.LocationSettings!.Railway!.RailwayStations[0].WagonControllers.OfType<MetalWagon>().Single();
         var pieces = run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<MetalJunk>().Take(3).ToList();
+        // off the ground as off a magnet: no passing vehicle picks them out of the wagon
+        foreach (var piece in pieces) piece.GameObject.Layer = CollactableData.IgnoreMagnetTriggerLayer;
         wagon.WagonCollector!.CollectJunkFromMagnet(null, [.. pieces]);
         run.RunSeconds(0.5f);
         Assert.True(wagon.OnTrip);
@@ -169,20 +200,26 @@ public class RailwayTests
         }
     }
 
-    [Fact]
-    public void A_food_wagon_called_back_mid_trip_is_empty_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_food_wagon_called_back_mid_trip_or_travelling_at_the_day_s_end_is_empty_again(bool dayEnds)
     {
         using var run = DayTwo(day: 2);
         var food = run.Level.LocationSettings!.Railway!.RailwayStations[0].WagonControllers.OfType<FoodWagon>().Single();
         var blender = GameObject.FindObjectsOfType<BlenderController>(true).First();
+        run.Game.StartPlayDay();
         food.GameObject.SetActive(true);
         food.AddCollectable(blender, run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<FoodJunk>().Take(2).ToList());
         food.CompleteSucking((Action?)null);
         run.RunSeconds(0.2f);
         Assert.True(food.OnTrip);
         Assert.False(food.IsEmpty);
-        food.Choose(true);
+        if (dayEnds) run.Game.OnNextButton();
+        else food.Choose(true);
         Assert.True(food.IsEmpty);
         Assert.False(food.OnTrip);
+        Assert.Equal(WagonController.StationDistance, food.Controller!.Distance, 3);
+        Assert.Equal(1, RailwayStats.Of().Deliveries);
     }
 }

@@ -60,7 +60,7 @@ internal static class ContentValidator
             if (loc.Days.Length == 0) Fail(at + ".days", "a location needs at least one day");
             for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, identifiers, Fail);
             ValidateGround(loc, at + ".ground", Fail);
-            if (loc.Railway is { } railway) ValidateRailway(railway, at + ".railway", Fail);
+            if (loc.Railway is { } railway) ValidateRailway(railway, loc.Ground, at + ".railway", Fail);
         }
 
         if (content.NewLoc < 0 || content.NewLoc >= content.Locations.Length)
@@ -123,14 +123,21 @@ internal static class ContentValidator
         else if (task.Kind != Task.TaskName.JunkCollectAll && !task.IsFraction && task.MaxCount < 1) fail(at + ".maxCount", "must be at least 1");
     }
 
-    /// <summary>Each track has at least two finite points, and the shredder tracks leave from the junction.</summary>
-    private static void ValidateRailway(RailwayContent railway, string at, Action<string, string> fail)
+    /// <summary>
+    /// Each track has at least two finite points on the yard of the location's first day (the railway is there on
+    /// every day, so its station must be within reach from the first), and the shredder tracks leave from the junction.
+    /// </summary>
+    private static void ValidateRailway(RailwayContent railway, GroundContent ground, string at, Action<string, string> fail)
     {
         foreach (var (field, points) in new[] { ("start", railway.Start), ("metal", railway.Metal), ("food", railway.Food) })
         {
             if (points.Length < 2) fail($"{at}.{field}", "a track needs at least two points");
             for (int i = 0; i < points.Length; i++)
+            {
                 if (points[i].Length != 2 || !points[i].All(float.IsFinite)) fail($"{at}.{field}[{i}]", "needs two finite numbers (x, z)");
+                else if (ground.DayUnder(points[i][0], points[i][1]) != 0)
+                    fail($"{at}.{field}[{i}]", $"({points[i][0]}, {points[i][1]}) lies outside the yard of the location's first day");
+            }
         }
         var junction = railway.Start[^1];
         foreach (var (field, points) in new[] { ("metal", railway.Metal), ("food", railway.Food) })

@@ -7,7 +7,7 @@ namespace Scrapyard.App;
 public static class StartupScene
 {
     /// <summary>Test scenes that can be started by name instead of the game.</summary>
-    public static readonly string[] TestScenes = [TestScene.Name, EffectsTestScene.Name, InterfaceTestScene.Name, VehiclesTestScene.Name];
+    public static readonly string[] TestScenes = [TestScene.Name, EffectsTestScene.Name, InterfaceTestScene.Name, VehiclesTestScene.Name, JunkTestScene.Name];
 
     /// <summary>Starts the game; false (with the reason logged) when the built-in content is broken.</summary>
     public static bool Load(EngineHost host, AppOptions options)
@@ -18,6 +18,7 @@ public static class StartupScene
             EffectsTestScene.Register(host.Scenes);
             InterfaceTestScene.Register(host.Scenes);
             VehiclesTestScene.Register(host.Scenes);
+            JunkTestScene.Register(host.Scenes);
             // The interface canvas is shown over the engine's test scene, whose camera it needs.
             if (options.Scene == InterfaceTestScene.Name) host.Scenes.LoadSceneAsync(TestScene.Name);
             host.Scenes.LoadSceneAsync(options.Scene);

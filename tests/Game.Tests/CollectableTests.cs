@@ -61,7 +61,12 @@ public class CollectableTests
         host.RunFrames(1);
 
         item.Availability(false);
-        Assert.All(item.CollactableData.MeshRenderers, r => Assert.Same(Passive, r.SharedMaterial));
+        // The rusty body takes the passive material itself, the black tyres its darker copy.
+        var passive = item.CollactableData.MeshRenderers.Select(r => r.SharedMaterial).ToList();
+        Assert.Same(Passive, passive[0]);
+        Assert.NotSame(Passive, passive[^1]);
+        Assert.True(passive[^1]!.Color.R < Passive.Color.R);
+        Assert.Equal(2, passive.Distinct().Count());
         Assert.Equal(Layers.PassiveJunk, item.GameObject.Layer);
         item.Availability(true);
         Assert.Equal(own, item.CollactableData.MeshRenderers.Select(r => r.SharedMaterial));

@@ -4,7 +4,10 @@ namespace Scrapyard.Engine;
 
 /// <summary>
 /// Procedural meshes, centred on the origin: a unit cube; a sphere of diameter 1; a cylinder and a capsule
-/// 2 high and 1 across; a cone 1 high and 1 across; a 10 x 10 plane facing up; a flat ring facing up.
+/// 2 high and 1 across; a cone 1 high and 1 across; a 10 x 10 plane facing up; a flat ring facing up; a torus
+/// lying flat, 1 across and 0.3 high with a hole 0.4 across; a six-sided prism 2 high whose corners lie on the
+/// cylinder's rim; a wedge filling the unit cube, its edge along +X; a tub 2 high, 1 across at the top and 0.76
+/// at the bottom.
 /// <see cref="Get"/> hands out one shared mesh per type; the builders make fresh ones.
 /// </summary>
 public static class PrimitiveMeshes
@@ -28,6 +31,10 @@ public static class PrimitiveMeshes
         PrimitiveType.Cone => Cone(0.5f, 1f),
         PrimitiveType.Plane => Plane(10f, 10f, 10),
         PrimitiveType.Ring => Ring(0.35f, 0.5f),
+        PrimitiveType.Torus => Torus(0.35f, 0.15f, 16, 8),
+        PrimitiveType.Hexagon => Prism(6, 0.5f, 2f),
+        PrimitiveType.Wedge => Wedge(),
+        PrimitiveType.Tub => Tub(0.5f, 0.38f, 2f),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),
     };
 
@@ -142,5 +149,72 @@ public static class PrimitiveMeshes
             b.AddTriangle(n, n1, o1);
         }
         return b.ToMesh("Ring");
+    }
+
+    /// <summary>A torus lying in the XZ plane: its tube of radius <paramref name="tube"/> runs round a circle of radius <paramref name="ring"/>.</summary>
+    public static Mesh Torus(float ring, float tube, int segments = 24, int sides = 12)
+    {
+        var profile = new List<(float, float, Vector2)>();
+        for (int i = 0; i <= sides; i++)
+        {
+            // From the top of the tube round its outside, its bottom and its inside back to the top.
+            float theta = MathF.Tau * i / sides;
+            var n = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
+            profile.Add((ring + tube * n.X, tube * n.Y, n));
+        }
+        var b = new MeshBuilder();
+        b.Revolve(profile, segments);
+        return b.ToMesh("Torus");
+    }
+
+    /// <summary>An upright prism of <paramref name="sides"/> flat faces whose corners lie on a circle of <paramref name="radius"/>.</summary>
+    public static Mesh Prism(int sides, float radius, float height)
+    {
+        var b = new MeshBuilder();
+        float side = 2f * radius * MathF.Sin(MathF.PI / sides);
+        float apothem = radius * MathF.Cos(MathF.PI / sides);
+        for (int j = 0; j < sides; j++)
+        {
+            float phi = MathF.Tau * (j + 0.5f) / sides;
+            var normal = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+            b.AddQuad(normal * apothem, normal, Vector3.UnitY, side / 2f, height / 2f);
+        }
+        b.AddDisc(radius, height / 2f, sides, true);
+        b.AddDisc(radius, -height / 2f, sides, false);
+        return b.ToMesh("Prism");
+    }
+
+    /// <summary>A wedge in the unit cube: its back face at -X, its sides meeting in an edge along Y at +X.</summary>
+    public static Mesh Wedge()
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(new Vector3(-0.5f, 0f, 0f), -Vector3.UnitX, Vector3.UnitY, 0.5f, 0.5f);
+        float slant = MathF.Sqrt(1.25f) / 2f;
+        foreach (float z in new[] { -1f, 1f })
+        {
+            var normal = Vector3.Normalize(new Vector3(0.5f, 0f, z));
+            b.AddQuad(new Vector3(0f, 0f, z * 0.25f), normal, Vector3.UnitY, slant, 0.5f);
+        }
+        foreach (float y in new[] { -0.5f, 0.5f })
+        {
+            var normal = new Vector3(0f, MathF.Sign(y), 0f);
+            int back1 = b.AddVertex(new Vector3(-0.5f, y, -0.5f), normal, new Vector2(0f, 0f));
+            int back2 = b.AddVertex(new Vector3(-0.5f, y, 0.5f), normal, new Vector2(0f, 1f));
+            int edge = b.AddVertex(new Vector3(0.5f, y, 0f), normal, new Vector2(1f, 0.5f));
+            if (y > 0f) b.AddTriangle(back1, back2, edge);
+            else b.AddTriangle(back1, edge, back2);
+        }
+        return b.ToMesh("Wedge");
+    }
+
+    /// <summary>A closed upright tub narrowing from <paramref name="top"/> to <paramref name="bottom"/> radius.</summary>
+    public static Mesh Tub(float top, float bottom, float height, int segments = 24)
+    {
+        var slant = Vector2.Normalize(new Vector2(height, top - bottom));
+        var b = new MeshBuilder();
+        b.Revolve([(top, height / 2f, slant), (bottom, -height / 2f, slant)], segments);
+        b.AddDisc(top, height / 2f, segments, true);
+        b.AddDisc(bottom, -height / 2f, segments, false);
+        return b.ToMesh("Tub");
     }
 }

@@ -9,4 +9,8 @@ public enum PrimitiveType
     Cone,
     Plane,
     Ring,
+    Torus,
+    Hexagon,
+    Wedge,
+    Tub,
 }

@@ -229,7 +229,8 @@ public static class BlenderBuilder
                 var steer = GameObject.Create("Wheel", shell, new Vector3(x, 0.42f, z));
                 var wheel = Primitive.Create(PrimitiveType.Cylinder, Rubber, steer.Transform, Vector3.Zero, new(0.84f, 0.18f, 0.84f));
                 wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-                Primitive.Create(PrimitiveType.Cylinder, Steel, wheel.Transform, Vector3.Zero, new(0.45f, 1.05f, 0.45f));
+                // A six-sided hub, so the wheel is seen to turn.
+                Primitive.Create(PrimitiveType.Hexagon, Steel, wheel.Transform, Vector3.Zero, new(0.45f, 1.05f, 0.45f));
                 wheels.Add(wheel.Transform);
                 if (z > 0f)
                 {

@@ -214,7 +214,8 @@ public static class CraneBuilder
                     var steer = GameObject.Create("Wheel", hull, new Vector3(x, 0.45f * s, z * s));
                     var wheel = Primitive.Create(PrimitiveType.Cylinder, Dark, steer.Transform, Vector3.Zero, new(0.9f * s, 0.2f * s, 0.9f * s));
                     wheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-                    Primitive.Create(PrimitiveType.Cylinder, Steel, wheel.Transform, Vector3.Zero, new(0.5f, 1.05f, 0.5f));
+                    // A six-sided hub, so the wheel is seen to turn.
+                    Primitive.Create(PrimitiveType.Hexagon, Steel, wheel.Transform, Vector3.Zero, new(0.5f, 1.05f, 0.5f));
                     wheels.Add(wheel.Transform);
                     if (z == rows[0])
                     {

@@ -18,6 +18,10 @@ public static class ProcessingSceneBuilder
     private static readonly Material Floor = new("ProductFloor") { Color = new Color(0.46f, 0.48f, 0.5f) };
     private static readonly Material CollectorLook = new("ProductCollector") { Color = new Color(0.2f, 0.62f, 0.32f) };
     private static readonly Material Concrete = new("StationPad") { Color = new Color(0.62f, 0.62f, 0.6f) };
+    private static readonly Material Hazard = HazardMaterial();
+    private static readonly Material Lamp = new("ShredderLamp") { Color = new Color(1f, 0.45f, 0.1f), EmissionColor = new Color(0.6f, 0.2f, 0f) };
+    private static readonly Material TankPaint = new("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f) };
+    private static readonly Material SightGlass = new("FoodTankGlass") { Color = new Color(0.95f, 0.62f, 0.25f), EmissionColor = new Color(0.25f, 0.12f, 0f) };
     private static readonly Material Barrier = new("ShredderBarrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
     private static readonly Material ZoneLook = new("DeliveryZone") { Color = new Color(0.95f, 0.8f, 0.2f, 0.5f), Transparent = true };
     private static readonly Material Gold = new("Coin") { Color = new Color(1f, 0.8f, 0.15f), EmissionColor = new Color(0.35f, 0.25f, 0f) };
@@ -67,8 +71,10 @@ public static class ProcessingSceneBuilder
         Pad(t);
         Block(t, "Housing", Housing, new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f));
         Block(t, "Hopper", DarkSteel, new Vector3(0f, 3.05f, 0f), new Vector3(3.4f, 0.1f, 3.4f));
+        ShredderDress(t);
         var press = Block(t, "Press", Steel, new Vector3(0f, 5f, 0f), new Vector3(3.2f, 0.5f, 3.2f));
         Block(press.Transform, "Piston", Steel, new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 4f, 0.15f));
+        PressRams(press.Transform);
         var bladeLeft = Blade(t, "BladeLeft", new Vector3(-0.8f, 3.2f, 0f));
         var bladeRight = Blade(t, "BladeRight", new Vector3(0.8f, 3.2f, 0f));
         Conveyor(t, belt, new Vector3(0f, 0.5f, 6f), 8f);
@@ -131,7 +137,7 @@ public static class ProcessingSceneBuilder
         var secondBelt = BeltMaterial("FoodBeltSecond");
 
         Pad(t);
-        Block(t, "Tank", new Material("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f) }, new Vector3(0f, 2f, -1f), new Vector3(3.5f, 4f, 3f));
+        Tank(t, new Vector3(0f, 0f, -1f));
         // From the tank over the belt, bending down into the nozzle above the filling point.
         var fillingTube = TubeRigBuilder.FillingTube(t,
             TubeRigBuilder.StraightThenBend(new Vector3(0f, 3.6f, -0.2f), Vector3.UnitZ, 7.1f, -Vector3.UnitY, 0.5f));
@@ -309,6 +315,60 @@ public static class ProcessingSceneBuilder
         collector.AddComponent<FinalProductCollector>();
     }
 
+    /// <summary>
+    /// What makes the housing read as a shredder from above: a funnel of plates leaning out over the hopper, a
+    /// yellow and black band round its top, a motor with its fan on the side and a warning lamp.
+    /// </summary>
+    private static void ShredderDress(Transform station)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Block(station, "FunnelSide", DarkSteel, new Vector3(side * 1.85f, 3.35f, 0f), new Vector3(0.1f, 0.8f, 4f))
+                .Transform.LocalEulerAngles = new Vector3(0f, 0f, -side * 30f);
+            Block(station, "FunnelEnd", DarkSteel, new Vector3(0f, 3.35f, side * 1.85f), new Vector3(4f, 0.8f, 0.1f))
+                .Transform.LocalEulerAngles = new Vector3(side * 30f, 0f, 0f);
+        }
+        Block(station, "HazardBand", Hazard, new Vector3(0f, 2.75f, 0f), new Vector3(4.04f, 0.4f, 4.04f));
+        Block(station, "Motor", DarkSteel, new Vector3(2.45f, 1.1f, -0.6f), new Vector3(0.9f, 1.4f, 1.6f));
+        Primitive.Create(PrimitiveType.Hexagon, Steel, station, new Vector3(2.95f, 1.1f, -0.6f), new Vector3(1f, 0.06f, 1f))
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        Block(station, "Belt", DarkSteel, new Vector3(2.3f, 2.2f, -0.6f), new Vector3(0.3f, 1.4f, 0.25f));
+        Primitive.Create(PrimitiveType.Cylinder, DarkSteel, station, new Vector3(-1.75f, 3.25f, -1.75f), new Vector3(0.12f, 0.5f, 0.12f));
+        Primitive.Create(PrimitiveType.Sphere, Lamp, station, new Vector3(-1.75f, 3.8f, -1.75f), new Vector3(0.35f, 0.35f, 0.35f));
+    }
+
+    /// <summary>Four rams under the press's corners that slide into collars on the housing as it comes down.</summary>
+    private static void PressRams(Transform press)
+    {
+        // The press is 3.2 wide and 0.5 thick, which its children's places and sizes are measured in.
+        foreach (float x in new[] { -0.42f, 0.42f })
+        {
+            foreach (float z in new[] { -0.42f, 0.42f })
+            {
+                Primitive.Create(PrimitiveType.Cylinder, DarkSteel, press, new Vector3(x, -2.4f, z), new Vector3(0.07f, 2.2f, 0.07f));
+                Primitive.Create(PrimitiveType.Cylinder, Housing, press.Parent!, new Vector3(x * 3.2f, 3.25f, z * 3.2f), new Vector3(0.36f, 0.25f, 0.36f));
+            }
+        }
+    }
+
+    /// <summary>The food station's round tank on its foot, with a domed top, steel bands, a sight glass and a ladder.</summary>
+    private static void Tank(Transform station, Vector3 at)
+    {
+        var tank = GameObject.Create("Tank", station, at).Transform;
+        Primitive.Create(PrimitiveType.Cylinder, DarkSteel, tank, new Vector3(0f, 0.15f, 0f), new Vector3(3.2f, 0.15f, 3f));
+        Primitive.Create(PrimitiveType.Cylinder, TankPaint, tank, new Vector3(0f, 2f, 0f), new Vector3(3f, 1.7f, 3f));
+        Primitive.Create(PrimitiveType.Sphere, TankPaint, tank, new Vector3(0f, 3.7f, 0f), new Vector3(3f, 1f, 3f));
+        Primitive.Create(PrimitiveType.Cylinder, DarkSteel, tank, new Vector3(0f, 4.15f, 0f), new Vector3(0.5f, 0.1f, 0.5f));
+        foreach (float y in new[] { 1.1f, 2.9f })
+            Primitive.Create(PrimitiveType.Cylinder, Steel, tank, new Vector3(0f, y, 0f), new Vector3(3.06f, 0.08f, 3.06f));
+        Block(tank, "SightGlass", SightGlass, new Vector3(-1.05f, 2f, -1.05f), new Vector3(0.25f, 2.2f, 0.1f))
+            .Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+        foreach (float x in new[] { 0.95f, 1.4f })
+            Block(tank, "LadderRail", DarkSteel, new Vector3(-1.62f, 2f, x - 1.2f), new Vector3(0.06f, 4f, 0.06f));
+        for (int rung = 0; rung < 7; rung++)
+            Block(tank, "LadderRung", DarkSteel, new Vector3(-1.62f, 0.5f + rung * 0.55f, -0.03f), new Vector3(0.05f, 0.05f, 0.5f));
+    }
+
     private static Transform Blade(Transform station, string name, Vector3 position)
     {
         var blade = GameObject.Create(name, station, position).Transform;
@@ -360,6 +420,27 @@ public static class ProcessingSceneBuilder
         fx.Shape = new ParticleShape(EmitterShape.Cone, 0.5f, 20f);
         fx.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         return fx;
+    }
+
+    /// <summary>Yellow and black stripes leaning across a band.</summary>
+    private static Material HazardMaterial()
+    {
+        const int size = 16;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                bool yellow = (x + y) % size < size / 2;
+                int i = (y * size + x) * 4;
+                pixels[i] = (byte)(yellow ? 242 : 34);
+                pixels[i + 1] = (byte)(yellow ? 190 : 32);
+                pixels[i + 2] = (byte)(yellow ? 30 : 30);
+                pixels[i + 3] = 255;
+            }
+        }
+        var texture = Texture.FromPixels("Hazard", size, size, pixels);
+        return new Material("ShredderHazard") { MainTexture = texture, MainTextureScale = new Vector2(6f, 1f) };
     }
 
     /// <summary>Dark and light stripes across the belt.</summary>

@@ -111,7 +111,7 @@ public class Collectable : Component
             var renderer = renderers[i];
             if (!renderer) continue;
             var own = i < _activeMaterials.Length ? _activeMaterials[i] : null;
-            renderer.SharedMaterial = active ? own ?? _activeMaterial : passive;
+            renderer.SharedMaterial = active ? own ?? _activeMaterial : PassiveShades.Of(passive!, own ?? _activeMaterial);
         }
     }
 

@@ -39,6 +39,10 @@ public class MeshTests
     [InlineData(PrimitiveType.Cone, 0.5f, 0.5f, 0.5f)]
     [InlineData(PrimitiveType.Plane, 5f, 0f, 5f)]
     [InlineData(PrimitiveType.Ring, 0.5f, 0f, 0.5f)]
+    [InlineData(PrimitiveType.Torus, 0.5f, 0.15f, 0.5f)]
+    [InlineData(PrimitiveType.Hexagon, 0.5f, 1f, 0.433f)]
+    [InlineData(PrimitiveType.Wedge, 0.5f, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.Tub, 0.5f, 1f, 0.5f)]
     public void Primitives_have_their_documented_size_centred_on_the_origin(PrimitiveType type, float x, float y, float z)
     {
         var b = PrimitiveMeshes.Get(type).Bounds;

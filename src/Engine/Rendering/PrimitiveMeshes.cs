@@ -31,7 +31,7 @@ public static class PrimitiveMeshes
         PrimitiveType.Cone => Cone(0.5f, 1f),
         PrimitiveType.Plane => Plane(10f, 10f, 10),
         PrimitiveType.Ring => Ring(0.35f, 0.5f),
-        PrimitiveType.Torus => Torus(0.35f, 0.15f, 16, 8),
+        PrimitiveType.Torus => Torus(0.35f, 0.15f, 12, 8),
         PrimitiveType.Hexagon => Prism(6, 0.5f, 2f),
         PrimitiveType.Wedge => Wedge(),
         PrimitiveType.Tub => Tub(0.5f, 0.38f, 2f),

@@ -25,35 +25,30 @@ public static class CollectableTemplates
         // Metal junk.
         new(1, "can", typeof(MetalJunk), 0.6f, "#C8413B", [new(1, 1), new(2, 1)],
         [
-            // A tin with a pale label round its middle and a steel lid and foot.
+            // A tin with a pale label round its middle and a steel lid.
             Tube("#C8413B", new(0f, 0.18f, 0f), 0.15f, 0.36f),
             Tube("#F3E6C8", new(0f, 0.18f, 0f), 0.16f, 0.16f),
             Tube(Steel, new(0f, 0.37f, 0f), 0.16f, 0.02f),
-            Tube(Steel, new(0f, 0.01f, 0f), 0.16f, 0.02f),
         ]),
         new(2, "pipe", typeof(MetalJunk), 1.5f, Steel, [new(3, 1)],
         [
-            // A flange at each end, one ring of rust between them.
+            // A flange at each end.
             Tube(Steel, new(0f, 0.12f, 0f), 0.12f, 1.6f, Across),
             Tube(DarkSteel, new(0.82f, 0.12f, 0f), 0.15f, 0.08f, Across),
             Tube(DarkSteel, new(-0.76f, 0.12f, 0f), 0.15f, 0.08f, Across),
-            Tube(Rust, new(0.2f, 0.12f, 0f), 0.125f, 0.3f, Across),
         ]),
         new(3, "bucket", typeof(MetalJunk), 2.4f, "#7F8C3B", [new(4, 1), new(3, 1)],
         [
-            // Narrower at its foot, with a rolled rim and a handle standing on two ears.
+            // Narrower at its foot, with a rolled rim and a handle.
             Tub("#7F8C3B", new(0f, 0.3f, 0f), 0.3f, 0.6f),
             Tube(DarkSteel, new(0f, 0.61f, 0f), 0.32f, 0.04f),
             Box(DarkSteel, new(0f, 0.75f, 0f), new(0.66f, 0.04f, 0.04f)),
-            Box(DarkSteel, new(-0.31f, 0.68f, 0f), new(0.03f, 0.16f, 0.05f)),
-            Box(DarkSteel, new(0.31f, 0.68f, 0f), new(0.03f, 0.16f, 0.05f)),
         ]),
         new(4, "tyre", typeof(MetalJunk), 4f, Rubber, [new(5, 1)],
         [
             // A rubber ring lying flat round its steel rim.
             Ring(Rubber, new(0f, 0.16f, 0f), 1f, 0.32f),
             Tube(Steel, new(0f, 0.16f, 0f), 0.22f, 0.2f),
-            Tube(DarkSteel, new(0f, 0.16f, 0f), 0.1f, 0.22f),
         ]),
         new(5, "barrel", typeof(MetalJunk), 6.5f, "#2F6FA8", [new(6, 1), new(3, 1)],
         [
@@ -120,7 +115,6 @@ public static class CollectableTemplates
             Wedge("#F5D042", new(0f, 0.2f, 0f), new(0.7f, 0.4f, 0.5f)),
             Tube("#D9B52E", new(-0.15f, 0.4f, 0.05f), 0.07f, 0.02f),
             Tube("#D9B52E", new(-0.24f, 0.4f, -0.11f), 0.05f, 0.02f),
-            Tube("#D9B52E", new(0.05f, 0.4f, -0.02f), 0.04f, 0.02f),
         ]),
         new(25, "watermelon", typeof(FoodJunk), 5f, "#3E8E41", [new(7, 3), new(1, 3)],
         [
@@ -152,15 +146,11 @@ public static class CollectableTemplates
         [
             Hex(Gold, new(0f, 0.12f, 0f), 0.22f, 0.24f),
             Tube("#D99A1E", new(0f, 0.45f, 0f), 0.1f, 0.5f),
-            Tube("#D99A1E", new(0f, 0.5f, 0f), 0.11f, 0.04f),
-            Tube("#D99A1E", new(0f, 0.6f, 0f), 0.11f, 0.04f),
         ]),
         new(42, "blue bolt", typeof(BlueBolt), 1f, Blue, [new(9, 10)],
         [
             Hex(Blue, new(0f, 0.12f, 0f), 0.22f, 0.24f),
             Tube("#2262B5", new(0f, 0.45f, 0f), 0.1f, 0.5f),
-            Tube("#2262B5", new(0f, 0.5f, 0f), 0.11f, 0.04f),
-            Tube("#2262B5", new(0f, 0.6f, 0f), 0.11f, 0.04f),
         ]),
         new(43, "blender wheel", typeof(VehiclePart), 2f, "#7E57C2", [new(8, 10)],
         [

@@ -332,12 +332,11 @@ public static class ProcessingSceneBuilder
         Block(station, "Motor", DarkSteel, new Vector3(2.45f, 1.1f, -0.6f), new Vector3(0.9f, 1.4f, 1.6f));
         Primitive.Create(PrimitiveType.Hexagon, Steel, station, new Vector3(2.95f, 1.1f, -0.6f), new Vector3(1f, 0.06f, 1f))
             .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        Block(station, "Belt", DarkSteel, new Vector3(2.3f, 2.2f, -0.6f), new Vector3(0.3f, 1.4f, 0.25f));
         Primitive.Create(PrimitiveType.Cylinder, DarkSteel, station, new Vector3(-1.75f, 3.25f, -1.75f), new Vector3(0.12f, 0.5f, 0.12f));
         Primitive.Create(PrimitiveType.Sphere, Lamp, station, new Vector3(-1.75f, 3.8f, -1.75f), new Vector3(0.35f, 0.35f, 0.35f));
     }
 
-    /// <summary>Four rams under the press's corners that slide into collars on the housing as it comes down.</summary>
+    /// <summary>Four rams under the press's corners that slide into the housing as it comes down.</summary>
     private static void PressRams(Transform press)
     {
         // The press is 3.2 wide and 0.5 thick, which its children's places and sizes are measured in.
@@ -346,7 +345,6 @@ public static class ProcessingSceneBuilder
             foreach (float z in new[] { -0.42f, 0.42f })
             {
                 Primitive.Create(PrimitiveType.Cylinder, DarkSteel, press, new Vector3(x, -2.4f, z), new Vector3(0.07f, 2.2f, 0.07f));
-                Primitive.Create(PrimitiveType.Cylinder, Housing, press.Parent!, new Vector3(x * 3.2f, 3.25f, z * 3.2f), new Vector3(0.36f, 0.25f, 0.36f));
             }
         }
     }
@@ -365,8 +363,8 @@ public static class ProcessingSceneBuilder
             .Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
         foreach (float x in new[] { 0.95f, 1.4f })
             Block(tank, "LadderRail", DarkSteel, new Vector3(-1.62f, 2f, x - 1.2f), new Vector3(0.06f, 4f, 0.06f));
-        for (int rung = 0; rung < 7; rung++)
-            Block(tank, "LadderRung", DarkSteel, new Vector3(-1.62f, 0.5f + rung * 0.55f, -0.03f), new Vector3(0.05f, 0.05f, 0.5f));
+        for (int rung = 0; rung < 4; rung++)
+            Block(tank, "LadderRung", DarkSteel, new Vector3(-1.62f, 0.6f + rung * 0.9f, -0.03f), new Vector3(0.05f, 0.05f, 0.5f));
     }
 
     private static Transform Blade(Transform station, string name, Vector3 position)

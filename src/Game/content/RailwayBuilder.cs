@@ -12,6 +12,10 @@ public static class RailwayBuilder
 {
     public const float RailSpacing = 1f;
     private const float DeckHeight = 0.75f;
+    /// <summary>How far a shredder track runs on past the middle of a wagon at its end: half a wagon and a little room.</summary>
+    private const float ShredderTerminus = 2.6f;
+    /// <summary>How far the station's track runs back behind its first point (a standing wagon's rear is 0.6 ahead of it).</summary>
+    private const float StationTerminus = 1.2f;
     private static readonly Vector3 ZoneSize = new(5f, 2f, 6f);
     private static readonly Vector3 ZoneCentre = new(-4.5f, 0f, 0f);
 
@@ -27,6 +31,8 @@ public static class RailwayBuilder
     private static readonly Material Glass = new("WagonTank") { Color = new Color(0.8f, 0.92f, 0.95f, 0.35f), Transparent = true };
     private static readonly Material Marking = new("StationMarking", SurfaceType.Unlit) { Color = new Color(0.3f, 0.3f, 0.32f, 0.55f), Transparent = true };
     private static readonly Material LinePaint = new("StationLines", SurfaceType.Unlit) { Color = new Color(1f, 0.85f, 0.2f, 0.55f), Transparent = true };
+    private static readonly Material BufferRed = new("BufferStopRed") { Color = new Color(0.85f, 0.18f, 0.14f) };
+    private static readonly Material BufferWhite = new("BufferStopWhite") { Color = new Color(0.95f, 0.95f, 0.92f) };
     private static readonly Material ZoneLook = new("WagonZone") { Color = new Color(0.95f, 0.8f, 0.2f, 0.45f), Transparent = true };
 
     public static RailWayController Build(Transform parent, RailwayContent content)
@@ -45,7 +51,10 @@ public static class RailwayBuilder
         var food = Track(root.Transform, "FoodShredderTrack", content.Food);
         controller.MetalShredderSpline = metal;
         controller.FoodShredderSpline = food;
-        controller.RailGenerator = Generator(root.Transform, "NetworkRails", controller.PassiveRail, metal, food);
+        // Each track end runs on a little past where a wagon stops, to a buffer stop.
+        var metalEnd = Terminus(root.Transform, "MetalShredderBuffer", metal, atStart: false, ShredderTerminus);
+        var foodEnd = Terminus(root.Transform, "FoodShredderBuffer", food, atStart: false, ShredderTerminus);
+        controller.RailGenerator = Generator(root.Transform, "NetworkRails", controller.PassiveRail, metal, food, metalEnd, foodEnd);
 
         var junction = GameObject.Create("Junction", root.Transform, start.GetWorldPoint(start.PointCount - 1));
         var connection = junction.AddComponent<SplineConnection>();
@@ -65,6 +74,33 @@ public static class RailwayBuilder
         spline.Type = SplineType.Smooth;
         spline.SetPoints(points.Select(p => new Vector3(p[0], 0f, p[1])));
         return spline;
+    }
+
+    /// <summary>
+    /// A short straight of rails <paramref name="length"/> long beyond one end of <paramref name="track"/> with a
+    /// buffer stop at its far end: a wagon standing at the end of its trip, or at its station, has rails under it
+    /// and a stop before it.
+    /// </summary>
+    private static Spline Terminus(Transform parent, string name, Spline track, bool atStart, float length)
+    {
+        var end = atStart ? track.GetWorldPoint(0) : track.GetWorldPoint(track.PointCount - 1);
+        var outward = (atStart ? -track.TangentAtDistance(0f) : track.TangentAtDistance(track.Length)) with { Y = 0f };
+        outward = Vector3.Normalize(outward);
+        var stub = new GameObject(name + "Rails", parent).AddComponent<Spline>();
+        stub.Type = SplineType.Linear;
+        stub.SetPoints([end, end + outward * length]);
+
+        var stop = GameObject.Create(name, parent, Vector3.Zero);
+        stop.Transform.Position = end + outward * (length - 0.2f);
+        stop.Transform.Rotation = Rotations.LookRotation(outward, Vector3.UnitY);
+        var t = stop.Transform;
+        Primitive.Create(PrimitiveType.Cube, Chassis, t, new Vector3(-0.7f, 0.45f, 0.1f), new Vector3(0.2f, 0.7f, 0.2f));
+        Primitive.Create(PrimitiveType.Cube, Chassis, t, new Vector3(0.7f, 0.45f, 0.1f), new Vector3(0.2f, 0.7f, 0.2f));
+        Primitive.Create(PrimitiveType.Cube, Chassis, t, new Vector3(-0.7f, 0.3f, 0.45f), new Vector3(0.16f, 0.16f, 0.8f)).Transform.LocalRotation = Rotations.Euler(-30f, 0f, 0f);
+        Primitive.Create(PrimitiveType.Cube, Chassis, t, new Vector3(0.7f, 0.3f, 0.45f), new Vector3(0.16f, 0.16f, 0.8f)).Transform.LocalRotation = Rotations.Euler(-30f, 0f, 0f);
+        for (int i = 0; i < 4; i++)
+            Primitive.Create(PrimitiveType.Cube, i % 2 == 0 ? BufferRed : BufferWhite, t, new Vector3(-0.84f + i * 0.56f, 0.85f, 0f), new Vector3(0.56f, 0.35f, 0.25f));
+        return stub;
     }
 
     private static SplineMeshGenerator Generator(Transform parent, string name, GameObject piece, params Spline[] splines)
@@ -95,7 +131,7 @@ public static class RailwayBuilder
         var station = stationObject.AddComponent<RailwayStation>();
         station.Id = id;
         station.StartSpline = start;
-        station.RailGenerator = Generator(stationObject.Transform, "StationRails", passiveRail, start);
+        station.RailGenerator = Generator(stationObject.Transform, "StationRails", passiveRail, start, Terminus(parent, "StationBuffer", start, atStart: true, StationTerminus));
         var trigger = stationObject.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 4f;

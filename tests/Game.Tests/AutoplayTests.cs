@@ -59,8 +59,7 @@ public class AutoplayTests
         Assert.True(report.InvariantsHeld, report.ToString());
         Assert.Equal(2, report.DaysPlayed);
         Assert.Equal(3, bot.Run.Level.CurrentLevel());
-        // The run ends at the third day's start panel, which the bot is still looking at.
-        Assert.Equal(2, bot.Session.Bot.DaysStarted);
+        Assert.Equal(3, bot.Session.Bot.DaysStarted);
         Assert.True(bot.Run.AtStartPanel);
         Assert.True(report.MoneyFromCoins > 0, report.ToString());
         Assert.True(report.MoneyFromRewards > 0, report.ToString());

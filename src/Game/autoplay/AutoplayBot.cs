@@ -25,10 +25,8 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>Seconds between two requests for the next-day button.</summary>
     public const float NextDayRequestSeconds = 2f;
 
-    /// <summary>Seconds the bot looks at the fully shown start panel before its first touch, as a player would.</summary>
-    public const float StartPanelLookSeconds = 0.8f;
-
     private const int _shopTapsPerVisit = 10;
+    private const float _shopIdleSeconds = 3f;
     private const float _sellWaitSeconds = 45f;
     private const float _leaveZoneSeconds = 8f;
     private const float _taskListLookSeconds = 4f;
@@ -54,7 +52,12 @@ public sealed class AutoplayBot : IEngineSystem
     private double _workDoneAt;
     private bool _taskListLooked;
     private double _taskListOpenedAt = double.NaN;
-    private double _startPanelSeenAt = double.NaN;
+    private double _dayEndSeenAt = double.NaN;
+    private readonly WaitWatch _waits = new();
+    private double _shopIdleSince = double.NaN;
+    private readonly BotLine _line = new();
+    /// <summary>What the player waits for in this frame's play, or null while there is something to do.</summary>
+    private string? _waitingFor;
 
     public AutoplayBot(InputState input, AutoplaySettings settings)
     {
@@ -94,6 +97,9 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>The vehicles driven on each day.</summary>
     public BotVehicleChoice Vehicles => _choice;
 
+    /// <summary>Each day's longest stretch with nothing to do but wait.</summary>
+    public WaitWatch Waits => _waits;
+
     /// <summary>The tutorial steps that played and which of them were passed.</summary>
     public BotTutorial Tutorial => _tutorial;
 
@@ -109,12 +115,10 @@ public sealed class AutoplayBot : IEngineSystem
     {
         _finger.NextFrame();
         if (UIManager.Instance is not { } ui) return;
-        if (_pauseFrames > 0)
-        {
-            _pauseFrames--;
-            return;
-        }
-        Decide(ui);
+        _waitingFor = null;
+        if (_pauseFrames > 0) _pauseFrames--;
+        else Decide(ui);
+        _waits.Note(LevelController.Instance.CurrentLevel(), Now, _waitingFor);
     }
 
     private void Decide(UIManager ui)
@@ -199,6 +203,7 @@ public sealed class AutoplayBot : IEngineSystem
                 return false;
             }
             _finger.Release();
+            _shopIdleSince = double.NaN;
             if (Tap(button))
             {
                 UpgradeTaps++;
@@ -207,6 +212,15 @@ public sealed class AutoplayBot : IEngineSystem
             return true;
         }
         _shopTaps = 0;
+        // The panel offers nothing to tap though the bot came to buy (a tutorial step may leave only one row
+        // open): it does not stand in the zone waiting, but leaves shopping for a while.
+        if (double.IsNaN(_shopIdleSince)) _shopIdleSince = Now;
+        else if (Now - _shopIdleSince > _shopIdleSeconds)
+        {
+            Log.Info($"autoplay: the upgrade panel offered nothing to buy; shopping rests for {BotRoute.ShopRestSeconds:0} s");
+            _route.CloseShop();
+            _shopIdleSince = double.NaN;
+        }
         return false;
     }
 
@@ -223,20 +237,13 @@ public sealed class AutoplayBot : IEngineSystem
 
     private void StartDay(UIPanel startPanel)
     {
-        if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f)
-        {
-            _startPanelSeenAt = double.NaN;
-            return;
-        }
-        if (double.IsNaN(_startPanelSeenAt)) _startPanelSeenAt = Now;
-        if (Now - _startPanelSeenAt < StartPanelLookSeconds) return;
+        if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f) return;
         // The first touch starts the day, where the hand draws its gesture when it is shown; the finger is
         // lifted once so that the steering places the stick afresh.
         var hand = HandPoint(startPanel);
         _finger.Hold(hand ?? Anchor());
         if (!_finger.IsDown) return;
         _liftAfterStart = hand is not null;
-        _startPanelSeenAt = double.NaN;
         DaysStarted++;
         _dayStartedAt = _workStartedAt = Now;
         _nextDayRequestAt = Now + NextDayRequestSeconds;
@@ -255,14 +262,25 @@ public sealed class AutoplayBot : IEngineSystem
             return;
         }
         var nextDay = GameManager.Instance.NextDayButton;
-        if (nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f && !HoldNextDay())
+        bool endDay = nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f && !HoldNextDay();
+        if (!endDay) _dayEndSeenAt = double.NaN;
+        else if (double.IsNaN(_dayEndSeenAt)) _dayEndSeenAt = Now;
+        if (endDay && !SellFirst())
         {
-            if (Tap(nextDay)) NextDayTaps++;
+            if (Tap(nextDay!)) NextDayTaps++;
             return;
         }
         if (_boosters.OfferToTake() is { } offer)
         {
             if (Tap(offer.Btn)) _boosters.Taken(offer);
+            return;
+        }
+        if (endDay)
+        {
+            // The day may end: the bot stops working and waits for the coins of what it delivered.
+            EndWork();
+            _finger.Release();
+            _waitingFor = WaitWatch.ForCoins;
             return;
         }
         if (double.IsNaN(_dayStartedAt)) _dayStartedAt = Now;
@@ -280,10 +298,12 @@ public sealed class AutoplayBot : IEngineSystem
             return;
         }
         var vehicle = _vehicle = BotVehicle.Current(_vehicle);
+        if (vehicle is not null) _line.NoteLoad(vehicle.Load);
         if (vehicle is null && !DayWorkDone)
         {
             // The vehicle is still being set up (or is one the bot cannot drive): wait, up to the day's time.
             _finger.Release();
+            _waitingFor = WaitWatch.ForVehicle;
             return;
         }
         _choice.Note();
@@ -298,6 +318,7 @@ public sealed class AutoplayBot : IEngineSystem
             EndWork();
             _finger.Release();
             // What was delivered is sold before the day ends: the line is cleared when the day closes.
+            _waitingFor = _route.ProductionBusy() ? WaitWatch.ForCoins : WaitWatch.ForDayEnd;
             if (_route.ProductionBusy() && Now - _workDoneAt < _sellWaitSeconds) return;
             RequestNextDay();
             return;
@@ -358,6 +379,12 @@ public sealed class AutoplayBot : IEngineSystem
         return true;
     }
 
+    /// <summary>
+    /// Before ending the day a player waits for the coins still on the line (it is cleared when the day
+    /// closes), up to a limit.
+    /// </summary>
+    private bool SellFirst() => Now - _dayEndSeenAt < _sellWaitSeconds && _line.OwesCoins();
+
     private void EndWork()
     {
         if (DayWorkDone) return;
@@ -369,14 +396,17 @@ public sealed class AutoplayBot : IEngineSystem
     private void Steer(BotVehicle vehicle, Vector3 goal, float stopDistance)
     {
         var anchor = Anchor();
+        var toGoal = goal - vehicle.Position;
+        toGoal.Y = 0f;
+        bool there = toGoal.Length() <= MathF.Max(stopDistance, 1e-3f);
+        // Standing at the goal (a delivery zone taking the load) the finger still touches down now and then.
+        if (there) _waitingFor = WaitWatch.AtZone;
         if (!_finger.IsDown)
         {
             _finger.Hold(anchor);
             return;
         }
-        var toGoal = goal - vehicle.Position;
-        toGoal.Y = 0f;
-        if (toGoal.Length() <= MathF.Max(stopDistance, 1e-3f))
+        if (there)
         {
             _finger.Release();
             return;

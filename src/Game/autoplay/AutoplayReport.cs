@@ -48,6 +48,8 @@ public sealed class AutoplayReport
         WagonDeliveries = railway.Deliveries;
         WagonDeliveriesPerDay = railway.PerDay.ToDictionary();
         RailwayDays = [.. railway.OpenDays.Where(d => d < FirstDay + DaysPlayed)];
+        LongestWaits = bot.Waits.Days.ToArray();
+        LongestWaitsText = bot.Waits.ToString();
         Failures = monitor.Failures.ToArray();
     }
 
@@ -95,6 +97,11 @@ public sealed class AutoplayReport
     public IReadOnlyDictionary<int, int> WagonDeliveriesPerDay { get; }
     /// <summary>The running days on which the railway was open.</summary>
     public int[] RailwayDays { get; }
+
+    /// <summary>Each day's longest stretch with nothing to do but wait (days without any wait are left out).</summary>
+    public IReadOnlyList<WaitWatch.DayWait> LongestWaits { get; }
+
+    private string LongestWaitsText { get; }
     public IReadOnlyList<string> Failures { get; }
 
     /// <summary>Why progress could not be saved during the run (the settings file was then not compared), or null.</summary>
@@ -120,6 +127,7 @@ public sealed class AutoplayReport
         Line(string.Create(c, $"  upgrades bought {UpgradesBought} ({UpgradeTaps} taps on buy buttons); offers taken {OffersTaken}, declined {OffersDeclined}; next-day taps {NextDayTaps}; task list opened {TaskListOpened}; ads closed {AdsClosed}; items given up {ItemsSkipped}"));
         Line("  tutorial steps: " + (TutorialSteps.Length == 0 ? "none played" : TutorialSteps));
         Line("  " + Railway());
+        Line("  longest wait with nothing to do: " + (LongestWaitsText.Length == 0 ? "none" : LongestWaitsText));
         Line(string.Create(c, $"  vehicles driven per day: {(VehiclesPerDay.Length == 0 ? "none" : VehiclesPerDay)}; switches {VehicleSwitches}; assembled from parts: {(VehiclesUnlocked.Count == 0 ? "none" : string.Join(", ", VehiclesUnlocked))}"));
         Line(string.Create(c, $"  live objects at the last start panel {LiveObjects}; exceptions {Exceptions}"));
         if (InvariantsHeld) Line("  invariants held: no exception, money by coins, money boosters, rewards, task rewards and purchases only, each task completed once a day, no completed once-only task offered again, boosters ending on time, one stored day per day, bounded objects, tweens and routines, settings file equal to memory");

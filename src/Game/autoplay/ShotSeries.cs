@@ -94,7 +94,8 @@ public sealed class ShotSeries : IEngineSystem
     private static List<Moment> Moments() =>
     [
         new("loading", 0.4f, false, _ => UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
-        new("start-panel", 0.6f, false, _ => AtStartPanel()),
+        // The bot touches the start panel as soon as it is fully shown: the picture is taken on that frame.
+        new("start-panel", 0f, false, _ => AtStartPanel()),
         new("first-touch", 0.4f, false, s => !s._dayEnded && Shown(UIManager.Instance!.GameplayPanel)),
         new("tutorial-arrow", 1.5f, false, _ => Player.Instance.ArrowIndicator is { IsShown: true, Current.Type: ArrowType.Tutor }),
         new("weight-label", 0.1f, true, _ => GameObject.FindFirstObjectOfType<WeightUI>() is { } label && label != UIManager.Instance!.WeightUITemplate),
@@ -119,7 +120,7 @@ public sealed class ShotSeries : IEngineSystem
         // The sweep's last look: the new day's ground stands complete.
         new("ground-after-sweep", SweepEnd - 0.2f, false, _ => Sweeping()),
         new("next-day-splash", 1.5f, false, s => s._dayEnded && UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
-        new("next-day-start", 0.6f, false, s => s._dayEnded && AtStartPanel()),
+        new("next-day-start", 0f, false, s => s._dayEnded && AtStartPanel()),
     ];
 
     private static bool PopupOver(UIManager ui) => ui.SettingsUI is { } settings && settings.GameObject.ActiveSelf && settings.Alpha > 0f;

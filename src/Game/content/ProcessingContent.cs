@@ -47,10 +47,17 @@ public static class ProcessingContent
     public const float FootprintMargin = 0.5f;
 
     /// <summary>
-    /// Divides every duration of the production lines. At 1.5 a batch crosses the press's belt in about 7 s
-    /// instead of 11 s, so the coins of a delivery come while the player is still near the station.
+    /// Divides every duration of the production lines. At 3 a batch crosses the press's belt in under 4 s
+    /// instead of 11 s, and the last coins of a day's last delivery come within about ten seconds, so a player
+    /// who waits for them before ending the day does not stand idle for long.
     /// </summary>
-    public const float ShredderSpeedCoefficient = 1.5f;
+    public const float ShredderSpeedCoefficient = 3f;
+
+    /// <summary>
+    /// Seconds (before the speed coefficient) from one metal batch's start to the next one's, besides its groups'
+    /// emission: a load of many kinds is several batches, which follow one another this much faster.
+    /// </summary>
+    public const float ScrapContainerDelay = 1f;
 
     /// <summary>The metal products, most valuable first.</summary>
     public static readonly ProductDesign[] MetalProducts =

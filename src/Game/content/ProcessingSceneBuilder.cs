@@ -101,6 +101,7 @@ public static class ProcessingSceneBuilder
         shredder.PressDownPos = 3.4f;
         shredder.ScrapGenPoint = genPoint;
         shredder.ScrapPath.AddRange(path);
+        shredder.ScrapContainerDelay = ProcessingContent.ScrapContainerDelay;
         shredder.Particles = Sparks(t, new Vector3(0f, 3.4f, 0f));
         shredder.MetalCollector = metalCollector;
         shredder.ScrapContainerTemplate = ScrapContainerTemplate(templates);
@@ -305,7 +306,10 @@ public static class ProcessingSceneBuilder
         }
         var back = Block(station, "ProductBack", DarkSteel, centre + new Vector3(0f, 0.7f, length / 2f + 0.2f), new Vector3(width + 0.8f, 1.6f, 0.4f));
         back.AddComponent<BoxCollider>();
-        var collector = Block(station, "FinalProductCollector", CollectorLook, centre + new Vector3(0f, 0.1f, length / 2f - 1.2f), new Vector3(width, 0.1f, 2.4f));
+        // The collector takes all of the floor but the strip at the belt's end: a product that glides to a stop
+        // short of the back wall is still sold, and none lies waiting where it landed.
+        const float depth = 8f;
+        var collector = Block(station, "FinalProductCollector", CollectorLook, centre + new Vector3(0f, 0.1f, length / 2f - depth / 2f), new Vector3(width, 0.1f, depth));
         var trigger = collector.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1f, 12f, 1f);

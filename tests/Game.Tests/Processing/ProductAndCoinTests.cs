@@ -161,4 +161,29 @@ public class ProductAndCoinTests
         tool.Limit = 3;
         Assert.Equal(4, tool.GetGridPoints(Vector3.Zero, 2f).Count);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_product_that_comes_to_rest_where_the_line_throws_it_is_still_sold(bool metal)
+    {
+        using var line = new ProcessingLine();
+        var money = line.Money();
+        // Where each line throws its products: two units past the metal line's exit, the food line's last point.
+        var landing = metal ? line.Metal.ScrapPath[3].Position + Vector3.UnitZ * 2f : line.Food.LinePath[4].Position;
+        var template = Resource.Instance.FinalProductTemplates.First(p => p.Value == 5);
+        var product = EngineObject.Instantiate(template, landing + Vector3.UnitY, Quaternion.Identity);
+        product.GameObject.SetActive(true);
+        product.Init(landing, 0.1f, null);
+        product.Play();
+        line.RunSeconds(0.15f);
+        Assert.True(product.Landed);
+        // No push and no glide: it lies where it landed.
+        product.Body!.Velocity = Vector3.Zero;
+        product.Body.AngularVelocity = Vector3.Zero;
+
+        line.RunSeconds(3f);
+        Assert.False(product);
+        Assert.Equal(5, money.Value);
+    }
 }

@@ -36,8 +36,8 @@ public class ShredderQueueTests
     {
         using var line = new ProcessingLine();
         line.Metal.AddCollectableQueue(ProcessingLine.Metals(2));
-        // 1 kg: one group, so a wait of 0.7 + 2 seconds.
-        line.RunSeconds(2.6f);
+        // 1 kg: one group, so a wait of 0.7 s and the station's delay.
+        line.RunSeconds(0.6f + ProcessingContent.ScrapContainerDelay);
         Assert.Single(line.Metal.ScrapQueue);
         line.RunSeconds(0.2f);
         Assert.Empty(line.Metal.ScrapQueue);

@@ -23,9 +23,9 @@ public class SpeedCoefficientTests
     }
 
     [Theory]
-    [InlineData(1f, 30f, 0.7f * 3 + 2f)]
-    [InlineData(2f, 30f, (0.7f * 3 + 2f) / 2f)]
-    [InlineData(2f, 5f, (0.7f + 2f) / 2f)]
+    [InlineData(1f, 30f, 0.7f * 3 + ProcessingContent.ScrapContainerDelay)]
+    [InlineData(2f, 30f, (0.7f * 3 + ProcessingContent.ScrapContainerDelay) / 2f)]
+    [InlineData(2f, 5f, (0.7f + ProcessingContent.ScrapContainerDelay) / 2f)]
     public void The_metal_shredder_waits_the_group_interval_per_group_plus_its_delay_all_divided(float k, float weight, float wait)
     {
         using var line = new ProcessingLine(speedCoefficient: k);

@@ -10,9 +10,11 @@ namespace Scrapyard.Bench;
 /// with the autoplay bot driving: the median and 99th percentile of the whole frame's wall time (update, drawing
 /// and the buffer swap) for each graphics profile, cheapest first, the frame rate of the median, and the
 /// processor time the whole process spent per frame (with a software renderer that is the drawing's own work,
-/// which a loaded machine stretches less than the wall time). The profiles
+/// which a loaded machine stretches less than the wall time) and the part of it on the game's own thread
+/// (updates, the renderer's own work and the driver's vertex work; the rest is the driver's pixel threads),
+/// with the draw calls and triangles of the last frame. The profiles
 /// are measured in turn, twice over, and each keeps its better round, so a passing load on a shared machine
-/// weighs less. Needs a display: run it under xvfb-run on a machine without one.
+/// weighs less. With BENCH_SHOTS naming a folder, each profile's look is saved there as a picture. Needs a display: run it under xvfb-run on a machine without one.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
@@ -20,6 +22,9 @@ public sealed class WindowBenchmark : IBenchmark
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
     private const int Rounds = 2;
+
+    /// <summary>Names a folder that gets a picture of each profile's last measured frame (each round overwrites the last).</summary>
+    public const string ShotsVariable = "BENCH_SHOTS";
 
     public string Name => "window";
 
@@ -54,7 +59,7 @@ public sealed class WindowBenchmark : IBenchmark
             output.WriteLine($"{content.Locations[location].Scene} day {day + 1}, {items} items; multisampling {platform.Renderer.MultisampleSamples}x where a profile asks; " +
                              $"{WarmUpFrames} frames of warm-up and {MeasuredFrames} measured per profile");
             int count = graphics.GraphicsProfiles.Count;
-            var best = new (double Median, double P99, double Cpu, int Calls, int Visible)[count];
+            var best = new (double Median, double P99, double Cpu, double Main, int Calls, int Triangles, int ShadowTriangles)[count];
             for (int round = 0; round < Rounds; round++)
             {
                 for (int i = 0; i < count; i++)
@@ -63,11 +68,11 @@ public sealed class WindowBenchmark : IBenchmark
                     if (round == 0 || figures.Median < best[i].Median) best[i] = figures;
                 }
             }
-            output.WriteLine($"{"profile",-8} {"median ms",10} {"p99 ms",8} {"median fps",11} {"cpu ms",8} {"draw calls",11} {"visible",8}");
+            output.WriteLine($"{"profile",-8} {"median ms",10} {"p99 ms",8} {"median fps",11} {"cpu ms",8} {"main ms",8} {"draw calls",11} {"triangles",10} {"shadow tri",11}");
             for (int i = 0; i < count; i++)
             {
-                var (median, p99, cpu, calls, visible) = best[i];
-                output.WriteLine($"{graphics.GraphicsProfiles[i].Name,-8} {median,10:F2} {p99,8:F2} {1000.0 / median,11:F1} {cpu,8:F2} {calls,11} {visible,8}");
+                var (median, p99, cpu, main, calls, triangles, shadowTriangles) = best[i];
+                output.WriteLine($"{graphics.GraphicsProfiles[i].Name,-8} {median,10:F2} {p99,8:F2} {1000.0 / median,11:F1} {cpu,8:F2} {main,8:F2} {calls,11} {triangles,10} {shadowTriangles,11}");
             }
             return true;
         }
@@ -77,13 +82,14 @@ public sealed class WindowBenchmark : IBenchmark
         }
     }
 
-    private static (double Median, double P99, double Cpu, int Calls, int Visible) MeasureProfile(EngineHost host, RaylibPlatform platform, AdaptiveGraphics graphics, int index)
+    private static (double Median, double P99, double Cpu, double Main, int Calls, int Triangles, int ShadowTriangles) MeasureProfile(EngineHost host, RaylibPlatform platform, AdaptiveGraphics graphics, int index)
     {
         graphics.SelectProfile(index, "benchmarked");
         host.RunFrames(WarmUpFrames, Frame);
         var ticks = new List<long>(MeasuredFrames);
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        double mainBefore = ThreadCpu.Milliseconds();
         for (int f = 0; f < MeasuredFrames; f++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -91,9 +97,17 @@ public sealed class WindowBenchmark : IBenchmark
             ticks.Add(Stopwatch.GetTimestamp() - start);
         }
         process.Refresh();
+        if (Environment.GetEnvironmentVariable(ShotsVariable) is { Length: > 0 } shots)
+        {
+            Directory.CreateDirectory(shots);
+            platform.Renderer.RequestScreenshot(Path.Combine(shots, graphics.GraphicsProfiles[index].Name + ".png"));
+            host.Step(Frame);
+        }
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
+        double main = (ThreadCpu.Milliseconds() - mainBefore) / MeasuredFrames;
         ticks.Sort();
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
-        return (Ms(ticks[ticks.Count / 2]), Ms(ticks[(int)Math.Ceiling(ticks.Count * 0.99) - 1]), cpu, platform.Renderer.DrawCalls, platform.Renderer.VisibleCount);
+        var r = platform.Renderer;
+        return (Ms(ticks[ticks.Count / 2]), Ms(ticks[(int)Math.Ceiling(ticks.Count * 0.99) - 1]), cpu, main, r.DrawCalls, r.Triangles, r.ShadowTriangles);
     }
 }

@@ -16,6 +16,7 @@ internal static unsafe class GlInfo
     private static readonly nint Library = Load();
     private static readonly delegate* unmanaged<uint, byte*> GetString = (delegate* unmanaged<uint, byte*>)Export("glGetString");
     private static readonly delegate* unmanaged<uint, int*, void> GetIntegerv = (delegate* unmanaged<uint, int*, void>)Export("glGetIntegerv");
+    private static readonly delegate* unmanaged<uint, uint, int, void> TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Export("glTexParameteri");
 
     /// <summary>"vendor, renderer, version" of the current context.</summary>
     public static string Describe() => $"{Text(GlVendor)}, {Text(GlRenderer)}, OpenGL {Text(GlVersion)}";
@@ -27,6 +28,14 @@ internal static unsafe class GlInfo
         int value = 0;
         GetIntegerv((uint)name, &value);
         return value;
+    }
+
+    /// <summary>Sets an integer parameter of the 2D texture bound now; false when the entry is missing.</summary>
+    public static bool TextureParameter(uint name, int value)
+    {
+        if (TexParameteri == null) return false;
+        TexParameteri(0x0DE1, name, value);
+        return true;
     }
 
     private static string Text(uint name)

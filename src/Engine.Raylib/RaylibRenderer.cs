@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly RenderQueue _queue = new();
     private readonly GpuMeshes _meshes = new();
     private readonly ShaderPair _builtIn;
+    private readonly ShaderPair _builtInShadowed;
     private readonly Dictionary<string, ShaderPair> _custom = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownShaders = new(StringComparer.Ordinal);
     private readonly SurfaceProgram _depth;
@@ -34,11 +35,12 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     {
         _host = host;
         _builtIn = new ShaderPair(ShaderSources.SurfaceVertexBody, ShaderSources.SurfaceFragment);
+        _builtInShadowed = new ShaderPair(ShaderSources.SurfaceVertexBody, ShaderSources.WithDefine(ShaderSources.SurfaceFragment, "SHADOWS"));
+        BindShadowSampler(_builtInShadowed);
         _depth = new SurfaceProgram(ShaderSources.DepthVertex(false), ShaderSources.DepthFragment, false);
         _depthInstanced = new SurfaceProgram(ShaderSources.DepthVertex(true), ShaderSources.DepthFragment, true);
         _material = Rl.LoadMaterialDefault();
         _context = new DrawContext(this);
-        BindShadowSampler(_builtIn);
         _multisample = multisampling ? MultisampleTarget.TryCreate(4) : null;
         Log.Info($"renderer: {GlInfo.Describe()}; {(_multisample is { } m ? $"{m.Samples}x multisampling when the profile asks for it" : "no multisampling")}");
     }
@@ -56,6 +58,12 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     /// <summary>Draw calls made in the last frame (meshes and instanced batches, shadows included).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles submitted in the last frame's colour passes (instances counted each).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Triangles submitted to the last frame's shadow map (0 when it was not drawn).</summary>
+    public int ShadowTriangles { get; private set; }
 
     public int VisibleCount => _queue.VisibleCount;
 
@@ -116,6 +124,8 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (_disposed) return;
         FrameCount++;
         DrawCalls = 0;
+        Triangles = 0;
+        ShadowTriangles = 0;
         var world = RenderWorld.Of(_host);
         int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
         world.SetScreenSize(w, h);
@@ -134,9 +144,9 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             _queue.Build(world, camera, _host.Time.FrameCount);
             _shadowsThisFrame = world.ShadowsOn && _queue.ShadowCasters.Count > 0;
             if (_shadowsThisFrame) DrawShadowMap(world);
-            Rl.ClearBackground(ToRaylib(bg));
+            // The multisampled target covers the whole window when it is resolved, so only one of them is cleared.
             MultisampledThisFrame = world.Multisampling && _multisample is not null && _multisample.Begin(w, h);
-            if (MultisampledThisFrame) Rl.ClearBackground(ToRaylib(bg));
+            Rl.ClearBackground(ToRaylib(bg));
             Draw3D(world, camera);
             if (MultisampledThisFrame) _multisample!.End();
         }
@@ -160,6 +170,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     {
         Begin3D(RaylibSpace.Projection(camera), RaylibSpace.View(camera));
         SetFrameUniforms(_builtIn, world, camera);
+        SetFrameUniforms(_builtInShadowed, world, camera);
         foreach (var pair in _custom.Values) SetFrameUniforms(pair, world, camera);
         if (_shadowsThisFrame)
         {
@@ -188,12 +199,13 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     internal void DrawSingle(Mesh mesh, Engine.Material material, in Matrix4x4 world)
     {
         if (!_meshes.TryGet(mesh, FrameCount, out var gpu)) return;
-        var program = ShadersFor(material).Single;
+        var program = ShadersFor(material, true).Single;
         SetMaterialUniforms(program, material, true, _context.World);
         _material.Shader = program.Shader;
         SetMainTexture(material);
         Rl.DrawMesh(gpu, _material, RaylibSpace.Model(world));
         DrawCalls++;
+        Triangles += gpu.TriangleCount;
     }
 
     private void DrawBatch(DrawBatch batch, RenderWorld world)
@@ -201,16 +213,17 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (!_meshes.TryGet(batch.Mesh, FrameCount, out var gpu)) return;
         var material = batch.Material!;
         bool instanced = batch.Count > 1;
-        var program = ShadersFor(material).For(instanced);
+        var program = ShadersFor(material, batch.ReceiveShadows).For(instanced);
         SetMaterialUniforms(program, material, batch.ReceiveShadows, world);
         _material.Shader = program.Shader;
         SetMainTexture(material);
         Submit(gpu, batch.Matrices, instanced);
+        Triangles += gpu.TriangleCount * batch.Count;
     }
 
-    private ShaderPair ShadersFor(Engine.Material material)
+    private ShaderPair ShadersFor(Engine.Material material, bool receiveShadows)
     {
-        if (material.ShaderName is not { } name) return _builtIn;
+        if (material.ShaderName is not { } name) return _shadowsThisFrame && receiveShadows ? _builtInShadowed : _builtIn;
         if (_custom.TryGetValue(name, out var pair)) return pair;
         if (!_unknownShaders.Contains(name) && RenderWorld.Of(_host).Shaders.TryGetValue(name, out var source))
         {
@@ -243,6 +256,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             _shadowMap?.Dispose();
             _shadowMap = new ShadowMap(size);
         }
+        _shadowMap.SetSoft(world.Shadows == ShadowQuality.All);
         var sun = world.Sun!;
         float r = _queue.ShadowRadius;
         var dir = Vector3.Normalize(sun.Direction);
@@ -262,6 +276,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             bool instanced = batch.Count > 1;
             _material.Shader = (instanced ? _depthInstanced : _depth).Shader;
             Submit(gpu, batch.Matrices, instanced);
+            ShadowTriangles += gpu.TriangleCount * batch.Count;
         }
         Rl.EndMode3D();
         Rl.EndTextureMode();
@@ -307,8 +322,6 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         p.Set(p.Location("fogRange"), new Vector2(world.FogStartDistance, world.FogEndDistance));
         p.Set(p.Location("lightVP"), _lightViewProjection);
         p.Set(p.Location("shadowStrength"), sun?.ShadowStrength ?? 0f);
-        p.Set(p.Location("shadowTexel"), 1f / world.ShadowResolution);
-        p.Set(p.Location("shadowSoft"), world.Shadows == ShadowQuality.All ? 1 : 0);
         p.Set(p.Location("shadowCentre"), RaylibSpace.Point(_queue.ShadowCentre));
         p.Set(p.Location("shadowRadius"), MathF.Max(_queue.ShadowRadius, 0.001f));
     }
@@ -365,6 +378,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         _shadowMap?.Dispose();
         _multisample?.Dispose();
         _builtIn.Dispose();
+        _builtInShadowed.Dispose();
         foreach (var pair in _custom.Values) pair.Dispose();
         _depth.Dispose();
         _depthInstanced.Dispose();

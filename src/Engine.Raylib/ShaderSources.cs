@@ -3,8 +3,8 @@ namespace Scrapyard.Engine.Raylib;
 /// <summary>
 /// GLSL 330 sources of the built-in surface shader and the shadow depth shader. Each comes in two variants:
 /// one model matrix per call (uniform matModel) and many per call (attribute instanceTransform).
-/// Lighting is done in Raylib's world space; one directional sun, ambient light, a shadow map with 2x2
-/// filtering (one tap for hard shadows) that fades out towards the shadow distance, and linear fog by distance from the eye.
+/// Lighting is done in Raylib's world space; one directional sun, ambient light, a shadow map sampled with
+/// depth comparison that fades out towards the shadow distance, and linear fog by distance from the eye.
 /// </summary>
 internal static class ShaderSources
 {
@@ -34,8 +34,11 @@ internal static class ShaderSources
         #else
             mat4 model = matModel;
         #endif
+            // The inverse of the 3x3 part serves both the shake and the normals (of a non-uniformly scaled
+            // model too); a 4x4 inverse per vertex costs a software renderer dearly.
+            mat3 inverseLinear = inverse(mat3(model));
             vec3 local = vertexPosition;
-            if (JUNK_SHAKE == 1) local += inverse(mat3(model)) * shakeOffset((model * vec4(local, 1.0)).xyz);
+            if (JUNK_SHAKE == 1) local += inverseLinear * shakeOffset((model * vec4(local, 1.0)).xyz);
         #ifdef INSTANCED
             gl_Position = mvp * model * vec4(local, 1.0);
         #else
@@ -43,11 +46,12 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(local, 1.0);
             fragPos = world.xyz;
-            fragNormal = mat3(transpose(inverse(model))) * vertexNormal;
+            fragNormal = transpose(inverseLinear) * vertexNormal;
             fragUV = vertexTexCoord * texST.xy + texST.zw;
             fragUV.y = 1.0 - fragUV.y;
             fragColor = vertexColor;
-            fragLightPos = lightVP * world;
+            // The sun's projection is orthographic: its position in the shadow map (0 to 1) needs no divide.
+            fragLightPos = vec4((lightVP * world).xyz * 0.5 + 0.5, 1.0);
         }
         """;
 
@@ -80,6 +84,11 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The built-in surface. Compiled twice: with SHADOWS defined for surfaces that receive the sun's shadow,
+    /// and without for the rest, so that no pixel pays for a lookup it does not use (a software renderer
+    /// runs both sides of a branch).
+    /// </summary>
     public const string SurfaceFragment = """
         #version 330
         in vec3 fragPos;
@@ -88,7 +97,7 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec4 fragLightPos;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform int lit;
@@ -99,34 +108,22 @@ internal static class ShaderSources
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int shadowOn;
-        uniform int shadowSoft;
         uniform float shadowStrength;
-        uniform float shadowTexel;
         uniform vec3 shadowCentre;
         uniform float shadowRadius;
         out vec4 finalColor;
 
+        #ifdef SHADOWS
+        // One compared lookup: the map's own filtering makes the edge soft or hard. Beyond the shadow
+        // distance the shadow has faded out, so the lookup's clamping at the map's edge never shows.
         float sunVisibility(float ndl)
         {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - ndl), 0.0008);
-            float lit;
-            if (shadowSoft == 1)
-            {
-                lit = 0.0;
-                for (int x = 0; x <= 1; x++)
-                    for (int y = 0; y <= 1; y++)
-                        lit += (p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r) ? 0.0 : 0.25;
-            }
-            else
-            {
-                lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            }
+            float lit = texture(shadowMap, vec3(fragLightPos.xy, fragLightPos.z - bias));
             float fade = smoothstep(0.8, 1.0, length(fragPos - shadowCentre) / shadowRadius);
             return mix(lit, 1.0, fade);
         }
+        #endif
 
         void main()
         {
@@ -138,7 +135,9 @@ internal static class ShaderSources
                 if (!gl_FrontFacing) n = -n;
                 float ndl = max(dot(n, -sunDir), 0.0);
                 float sun = ndl;
-                if (shadowOn == 1 && ndl > 0.0) sun *= 1.0 - shadowStrength * (1.0 - sunVisibility(ndl));
+        #ifdef SHADOWS
+                if (ndl > 0.0) sun *= 1.0 - shadowStrength * (1.0 - sunVisibility(ndl));
+        #endif
                 c = base.rgb * (ambient + sunColor * sun);
             }
             c += emission;
@@ -151,6 +150,13 @@ internal static class ShaderSources
             finalColor = vec4(c, base.a);
         }
         """;
+
+    /// <summary>A whole GLSL source with a define added after its version line.</summary>
+    public static string WithDefine(string source, string define)
+    {
+        int line = source.IndexOf('\n');
+        return source[..(line + 1)] + "#define " + define + "\n" + source[(line + 1)..];
+    }
 
     public static string DepthVertex(bool instanced) => Header(instanced) + """
         in vec3 vertexPosition;

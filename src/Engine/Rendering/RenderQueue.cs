@@ -5,7 +5,8 @@ namespace Scrapyard.Engine;
 /// <summary>
 /// One frame's drawing work for a camera, built from a <see cref="RenderWorld"/>: renderers outside the view
 /// are culled, opaque items sharing mesh and material are grouped into batches, transparent items are sorted
-/// far to near, and the shadow casters near the camera are grouped by mesh. Reused frame after frame.
+/// far to near, and the shadow casters near the camera whose shadow can fall into view are grouped by mesh.
+/// Reused frame after frame.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -16,6 +17,7 @@ public sealed class RenderQueue
     private readonly List<DrawBatch> _casters = new();
     private readonly List<DrawBatch> _singles = new();
     private readonly Stack<DrawBatch> _pool = new();
+    private readonly List<(Mesh Mesh, Matrix4x4 World, Bounds Bounds)> _candidates = new();
 
     public ListView<DrawBatch> Opaque => new(_opaque);
 
@@ -44,6 +46,7 @@ public sealed class RenderQueue
         int mask = camera.CullingMask;
         var casterRoot = world.ShadowCasterRoot;
         if (casterRoot is not null && casterRoot.GameObject.IsDestroyed) casterRoot = null;
+        float floor = float.PositiveInfinity;
 
         foreach (var r in world.Renderers)
         {
@@ -52,7 +55,7 @@ public sealed class RenderQueue
             if (!Layers.InMask(r.GameObject.Layer, mask)) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transform(m);
-            if (shadows && r.CastShadows && bounds.Intersects(shadowBox) && (casterRoot is null || r.Transform.IsChildOf(casterRoot))) AddCaster(mesh, m);
+            if (shadows && r.CastShadows && bounds.Intersects(shadowBox) && (casterRoot is null || r.Transform.IsChildOf(casterRoot))) _candidates.Add((mesh, m, bounds));
             bool visible = frustum.Intersects(bounds);
             r.IsVisible = visible;
             if (!visible)
@@ -61,20 +64,23 @@ public sealed class RenderQueue
                 continue;
             }
             VisibleCount++;
+            floor = MathF.Min(floor, bounds.Min.Y);
             Add(mesh, material, r.ReceiveShadows, m, bounds, camPos);
         }
         foreach (var d in world.ImmediateDraws(frame))
         {
             var bounds = d.Mesh.Bounds.Transform(d.World);
-            if (shadows && d.CastShadows && casterRoot is null && bounds.Intersects(shadowBox)) AddCaster(d.Mesh, d.World);
+            if (shadows && d.CastShadows && casterRoot is null && bounds.Intersects(shadowBox)) _candidates.Add((d.Mesh, d.World, bounds));
             if (!frustum.Intersects(bounds))
             {
                 CulledCount++;
                 continue;
             }
             VisibleCount++;
+            floor = MathF.Min(floor, bounds.Min.Y);
             Add(d.Mesh, d.Material, true, d.World, bounds, camPos);
         }
+        if (shadows) AddCasters(frustum, Vector3.Normalize(world.Sun!.Direction), floor);
 
         foreach (var (key, batch) in _opaqueByKey)
         {
@@ -133,6 +139,28 @@ public sealed class RenderQueue
         }
         batch.Add(m);
         batch.SortSize = MathF.Max(batch.SortSize, extent);
+    }
+
+    /// <summary>
+    /// Keeps the candidates whose shadow can land on something in view: a caster's box swept along the sun's
+    /// direction down to the lowest visible thing holds every point it can darken, so a sweep outside the
+    /// view darkens nothing seen. With the sun near the horizon the sweep would be endless and all are kept.
+    /// </summary>
+    private void AddCasters(in Frustum frustum, Vector3 sun, float floor)
+    {
+        const float LowSun = 0.05f;
+        foreach (var (mesh, m, bounds) in _candidates)
+        {
+            if (-sun.Y >= LowSun)
+            {
+                float reach = MathF.Max(bounds.Max.Y - floor, 0f) / -sun.Y;
+                var moved = sun * reach;
+                var swept = Bounds.FromMinMax(Vector3.Min(bounds.Min, bounds.Min + moved), Vector3.Max(bounds.Max, bounds.Max + moved));
+                if (!frustum.Intersects(swept)) continue;
+            }
+            AddCaster(mesh, m);
+        }
+        _candidates.Clear();
     }
 
     private void AddCaster(Mesh mesh, in Matrix4x4 m)

@@ -91,7 +91,7 @@ public class RenderQueueTests
         Put(PrimitiveType.Cube, m, new Vector3(0, 0, 10));
         Put(PrimitiveType.Cube, m, new Vector3(0, 0, 200));
         Put(PrimitiveType.Cube, m, new Vector3(0, 0, 12)).CastShadows = false;
-        var behindCamera = Put(PrimitiveType.Cube, m, new Vector3(0, 0, -3));
+        var behindCamera = Put(PrimitiveType.Cube, m, new Vector3(0, 6, -3));
         World.ShadowDistance = 40f;
         Build();
         Assert.True(World.ShadowsOn);
@@ -107,6 +107,27 @@ public class RenderQueueTests
         QualitySettings.ShadowDistance = 0f;
         Build();
         Assert.Empty(_queue.ShadowCasters);
+    }
+
+    [Fact]
+    public void A_caster_out_of_view_throws_a_shadow_only_where_the_sun_carries_it_into_view()
+    {
+        // The sun shines down and away from the camera (+Z): what stands high behind the camera shadows the
+        // ground ahead, what stands low behind it or off to the side shadows nothing the camera sees.
+        var m = new Material();
+        Put(PrimitiveType.Cube, m, new Vector3(0, 0, 10));
+        Put(PrimitiveType.Cube, m, new Vector3(0, 6, -3));
+        Put(PrimitiveType.Cube, m, new Vector3(0, 0, -3));
+        Put(PrimitiveType.Cube, m, new Vector3(-20, 0, 10));
+        World.ShadowDistance = 40f;
+        Build();
+        var kept = _queue.ShadowCasters.Single().Matrices.ToArray().Select(w => (w.M42, w.M43)).OrderBy(p => p).ToList();
+        Assert.Equal([(0f, 10f), (6f, -3f)], kept);
+
+        // A sun at the horizon carries shadows without end: every caster near the camera is kept.
+        World.Sun!.Transform.EulerAngles = new Vector3(1, 0, 0);
+        Build();
+        Assert.Equal(4, _queue.ShadowCasters.Single().Count);
     }
 
     [Fact]

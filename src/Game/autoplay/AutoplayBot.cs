@@ -323,9 +323,9 @@ public sealed class AutoplayBot : IEngineSystem
             RequestNextDay();
             return;
         }
-        var waypoint = ParkingDetour.Waypoint(vehicle!.Position, goal.Value.Point);
-        if (waypoint != goal.Value.Point) Steer(vehicle, waypoint, 0.5f);
-        else Steer(vehicle, goal.Value.Point, goal.Value.StopDistance);
+        var waypoint = _route.Waypoint(vehicle!, goal.Value.Point);
+        if (waypoint != goal.Value.Point) Steer(vehicle!, waypoint, 0.5f);
+        else Steer(vehicle!, goal.Value.Point, goal.Value.StopDistance);
     }
 
     /// <summary>

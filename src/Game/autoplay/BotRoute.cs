@@ -6,15 +6,16 @@ namespace Scrapyard.Game;
 /// <summary>
 /// The bot's choice of where to drive: the upgrade zone when an upgrade can be paid, the vehicle's shredder's
 /// delivery zone when the load is (nearly) full or nothing more fits, else the nearest item the vehicle would
-/// take. It swerves when the vehicle gets nowhere, gives up on what it cannot reach, and leaves a zone that
-/// does not answer to come back later, as a player would.
+/// take. It finds its way round what stands between (<see cref="BotWay"/>), looks again and swerves when the
+/// vehicle gets nowhere, gives up on what it cannot reach, and leaves a zone that does not answer to come back
+/// later, as a player would.
 /// </summary>
 public sealed class BotRoute
 {
     private const float _retargetSeconds = 0.25f;
     private const float _stuckCheckSeconds = 2f;
     private const float _stuckDistance = 0.75f;
-    private const int _detoursPerGoal = 3;
+    private const int _detoursPerGoal = 4;
     private const float _detourLength = 4f;
     private const float _detourSeconds = 1.5f;
     private const float _retreatLength = 9f;
@@ -38,6 +39,7 @@ public sealed class BotRoute
     private readonly AutoplaySettings _settings;
     private readonly HashSet<Collectable> _skipped = new();
     private readonly StuckWatch _stuck = new(_stuckCheckSeconds, _stuckDistance);
+    private readonly BotWay _way = new();
     /// <summary>The delivery zones found at the last look-up, kept to be filled again.</summary>
     private readonly List<FoodShredderZone> _foodZones = new();
     private readonly List<MetalShredderZone> _metalZones = new();
@@ -97,7 +99,17 @@ public sealed class BotRoute
         _target = null;
         _detours = 0;
         _stuck.Clear();
+        _way.Forget();
     }
+
+    /// <summary>The ways looked for over the yard's grid.</summary>
+    public BotWay Way => _way;
+
+    /// <summary>
+    /// The point to steer for on the way to <paramref name="goal"/>: the next point of the way found round the
+    /// obstacles, or the goal itself (a swerve goes straight).
+    /// </summary>
+    public Vector3 Waypoint(BotVehicle vehicle, Vector3 goal) => Now < _detourUntil ? goal : _way.Point(vehicle, goal);
 
     /// <summary>Whether a vehicle part the bot has not given up on still lies in the day.</summary>
     public bool PartLeft()
@@ -132,12 +144,14 @@ public sealed class BotRoute
     }
 
     /// <summary>
-    /// Not getting anywhere: swerve to one side and then the other, then back right away from the goal (out of a
-    /// walled corner), and give up on the goal after that.
+    /// Not getting anywhere: what stands ahead goes into the way grid and the way is looked for again; then swerve
+    /// to one side and the other, then back right away from where it was heading (out of a walled corner), and
+    /// give up on the goal after that.
     /// </summary>
     private void Unstick(BotVehicle vehicle, Vector3 goal)
     {
-        var toGoal = goal - vehicle.Position;
+        _way.Bumped(vehicle);
+        var toGoal = _way.Heading(goal) - vehicle.Position;
         toGoal.Y = 0f;
         var back = toGoal.LengthSquared() > 1e-6f ? -Vector3.Normalize(toGoal) : Vector3.UnitZ;
         if (++_detours > _detoursPerGoal)
@@ -151,6 +165,8 @@ public sealed class BotRoute
             }
             return;
         }
+        // The first time the new way alone may lead out.
+        if (_detours == 1) return;
         if (_detours == _detoursPerGoal)
         {
             _detour = vehicle.Position + back * _retreatLength;

@@ -64,6 +64,9 @@ public sealed class BotVehicle
 
     public Vector3 Position => _body.Position;
 
+    /// <summary>The vehicle's body, under which its own colliders hang.</summary>
+    public Transform Body => _body;
+
     /// <summary>The stick's diameter in pixels over the smaller screen side.</summary>
     public float JoystickSize => _input?.JoystickSize ?? VehicleContent.JoystickSize;
 

@@ -1,0 +1,359 @@
+using System.Numerics;
+using Scrapyard.Engine;
+
+namespace Scrapyard.Game;
+
+/// <summary>
+/// The yard as the bot sees it when it looks for a way: a grid of half-metre cells, each knowing how far it lies
+/// from the nearest thing a vehicle's hull would run into (fences, station walls, conveyors, parked vehicles,
+/// junk the vehicle does not take, the barriers of lots it may not cross). A cell too near for the hull is
+/// closed, one within a turning vehicle's corners costs more, and the cheapest way between two points is found
+/// over the cells (A*), then pulled straight where the line stays as clear as its ends. Every buffer is kept and
+/// reused, and ties are broken by cell order, so a seeded run finds the same ways every time.
+/// </summary>
+public sealed class BotWayGrid
+{
+    public const float CellSize = 0.5f;
+
+    /// <summary>Nearer than this to an obstacle the hull (2.2 to 2.4 wide) runs into it.</summary>
+    public const float BodyClearance = 1.2f;
+
+    /// <summary>Nearer than this, a turning vehicle's corners may touch: such cells cost more.</summary>
+    public const float TurnClearance = 2f;
+
+    private const float NearCost = 4f;
+    /// <summary>Around the start and the goal closed cells are passable: the vehicle is already there, the goal is meant.</summary>
+    private const float OpenRadius = 1.6f;
+    private const float Margin = 3f;
+    private const float MaxHalfSpan = 100f;
+    private const float LowestTop = 0.12f;
+    private const float HullTop = 1.6f;
+    private const float HullMiddle = 0.8f;
+    private const float Sqrt2 = 1.41421356f;
+
+    private readonly List<Collider> _colliders = new();
+    private float[] _clearance = [];
+    private int _width;
+    private int _depth;
+    private Vector2 _origin;
+
+    private float[] _cost = [];
+    private int[] _parent = [];
+    private int[] _seen = [];
+    private int[] _heap = [];
+    private int[] _heapSlot = [];
+    private float[] _rank = [];
+    private int _heapCount;
+    private int _generation;
+    private int _startCell;
+    private int _goalCell;
+    private readonly List<int> _cells = new();
+
+    public int Width => _width;
+
+    public int Depth => _depth;
+
+    /// <summary>Looks at the yard afresh: every obstacle of <paramref name="vehicle"/>'s hull as it stands now.</summary>
+    public void Build(BotVehicle vehicle, Vector3 goal)
+    {
+        GameObject.FindObjectsOfType(_colliders);
+        var min = new Vector2(MathF.Min(vehicle.Position.X, goal.X), MathF.Min(vehicle.Position.Z, goal.Z));
+        var max = new Vector2(MathF.Max(vehicle.Position.X, goal.X), MathF.Max(vehicle.Position.Z, goal.Z));
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (!Blocks(_colliders[i], vehicle)) continue;
+            var b = _colliders[i].Bounds;
+            min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
+            max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
+        }
+        var centre = (min + max) * 0.5f;
+        var half = Vector2.Min((max - min) * 0.5f + new Vector2(Margin), new Vector2(MaxHalfSpan));
+        Reset(centre - half, centre + half);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (Blocks(_colliders[i], vehicle)) AddCollider(_colliders[i]);
+        }
+        _colliders.Clear();
+        ParkingDetour.AddBarriers(this);
+    }
+
+    /// <summary>An empty grid over the rectangle (corners in world X and Z).</summary>
+    public void Reset(Vector2 min, Vector2 max)
+    {
+        _origin = min;
+        _width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
+        _depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize));
+        int count = _width * _depth;
+        if (_clearance.Length < count)
+        {
+            _clearance = new float[count];
+            _cost = new float[count];
+            _parent = new int[count];
+            _seen = new int[count];
+            _heap = new int[count];
+            _heapSlot = new int[count];
+            _rank = new float[count];
+            _generation = 0;
+        }
+        Array.Fill(_clearance, TurnClearance, 0, count);
+    }
+
+    /// <summary>
+    /// Whether the collider stands in a hull's way: solid, reaching the hull's height, on a layer that meets the
+    /// vehicles, not part of the vehicle itself, not something it is about to take, and not a loose body (a
+    /// product, a coin) other than another vehicle.
+    /// </summary>
+    private static bool Blocks(Collider collider, BotVehicle vehicle)
+    {
+        if (!collider || !collider.Enabled || collider.IsTrigger || !collider.GameObject.ActiveInHierarchy) return false;
+        int layer = collider.GameObject.Layer;
+        if (Physics.GetIgnoreLayerCollision(Layers.Car, layer)) return false;
+        var b = collider.Bounds;
+        if (b.Max.Y < LowestTop || b.Min.Y > HullTop) return false;
+        if (collider.Transform == vehicle.Body || collider.Transform.IsChildOf(vehicle.Body)) return false;
+        if (collider.AttachedRigidbody is { IsKinematic: false } && layer != Layers.Car) return false;
+        return collider.GetComponent<Collectable>() is not { } item || !vehicle.WouldTake(item);
+    }
+
+    private void AddCollider(Collider collider)
+    {
+        var b = collider.Bounds;
+        var min = new Vector2(b.Min.X, b.Min.Z);
+        var max = new Vector2(b.Max.X, b.Max.Z);
+        if (collider is BoxCollider box) Add(Footprint.Box(box, Math.Clamp(HullMiddle, b.Min.Y, b.Max.Y)), min, max);
+        else AddRectangle(min, max);
+    }
+
+    /// <summary>An obstacle filling the rectangle (corners in world X and Z).</summary>
+    public void AddRectangle(Vector2 min, Vector2 max) => Add(Footprint.Rectangle(min, max), min, max);
+
+    /// <summary>A thin wall along the segment (a lot's barrier).</summary>
+    public void AddSegment(Vector2 from, Vector2 to) => Add(Footprint.Segment(from, to), Vector2.Min(from, to), Vector2.Max(from, to));
+
+    /// <summary>Something the vehicle ran into that the grid did not know of, round a point.</summary>
+    public void AddObstacle(Vector3 point, float radius)
+    {
+        var centre = new Vector2(point.X, point.Z);
+        Add(Footprint.Disc(centre, radius), centre - new Vector2(radius), centre + new Vector2(radius));
+    }
+
+    /// <summary>Lowers the clearance of the cells around the footprint's bounds (min, max) to their distance from it.</summary>
+    private void Add(in Footprint footprint, Vector2 min, Vector2 max)
+    {
+        var (x0, z0) = CellOf(min - new Vector2(TurnClearance));
+        var (x1, z1) = CellOf(max + new Vector2(TurnClearance));
+        x0 = Math.Max(x0, 0);
+        z0 = Math.Max(z0, 0);
+        x1 = Math.Min(x1, _width - 1);
+        z1 = Math.Min(z1, _depth - 1);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = z * _width + x;
+                float d = footprint.Distance(CentreOf(x, z));
+                if (d < _clearance[cell]) _clearance[cell] = d;
+            }
+        }
+    }
+
+    /// <summary>How far the cell at the point lies from the nearest obstacle, up to <see cref="TurnClearance"/>.</summary>
+    public float ClearanceAt(Vector3 point)
+    {
+        var (x, z) = CellOf(new Vector2(point.X, point.Z));
+        return Inside(x, z) ? _clearance[z * _width + x] : 0f;
+    }
+
+    /// <summary>
+    /// The way from <paramref name="from"/> to <paramref name="to"/> as points to drive through, the last one
+    /// <paramref name="to"/> itself; false (and <paramref name="way"/> empty) when every way is closed.
+    /// </summary>
+    public bool FindWay(Vector3 from, Vector3 to, List<Vector3> way)
+    {
+        way.Clear();
+        var (sx, sz) = Clamped(CellOf(new Vector2(from.X, from.Z)));
+        var (gx, gz) = Clamped(CellOf(new Vector2(to.X, to.Z)));
+        _startCell = sz * _width + sx;
+        _goalCell = gz * _width + gx;
+        if (!Search()) return false;
+        _cells.Clear();
+        for (int cell = _goalCell; cell != _startCell; cell = _parent[cell]) _cells.Add(cell);
+        // Pulled straight: from each point on, along the way for as long as a clear line reaches.
+        var at = from;
+        int next = _cells.Count - 1;
+        while (next > 0)
+        {
+            int reach = next;
+            while (reach > 0 && ClearLine(at, PointOf(_cells[reach - 1], to.Y))) reach--;
+            if (reach == 0) break;
+            at = PointOf(_cells[reach], to.Y);
+            way.Add(at);
+            next = reach - 1;
+        }
+        way.Add(to);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the straight line between the points keeps at least as clear of obstacles as its ends do, up to
+    /// <see cref="TurnClearance"/>.
+    /// </summary>
+    public bool ClearLine(Vector3 a, Vector3 b)
+    {
+        float need = MathF.Min(TurnClearance, MathF.Min(ClearanceAt(a), ClearanceAt(b)));
+        var from = new Vector2(a.X, a.Z);
+        var way = new Vector2(b.X, b.Z) - from;
+        int steps = Math.Max(1, (int)MathF.Ceiling(way.Length() / (CellSize * 0.5f)));
+        for (int i = 1; i < steps; i++)
+        {
+            var (x, z) = CellOf(from + way * (i / (float)steps));
+            if (!Inside(x, z)) return false;
+            int cell = z * _width + x;
+            if (_clearance[cell] < need) return false;
+        }
+        return true;
+    }
+
+    private bool Search()
+    {
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _generation = 1;
+        }
+        _heapCount = 0;
+        Visit(_startCell, -1, 0f);
+        while (_heapCount > 0)
+        {
+            int cell = Pop();
+            if (cell == _goalCell) return true;
+            int cx = cell % _width;
+            int cz = cell / _width;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int x = cx + dx;
+                    int z = cz + dz;
+                    if (!Inside(x, z)) continue;
+                    int neighbour = z * _width + x;
+                    float step = CellCost(neighbour);
+                    if (float.IsInfinity(step)) continue;
+                    if (dx != 0 && dz != 0)
+                    {
+                        // No corner is cut past a closed cell.
+                        if (float.IsInfinity(CellCost(cz * _width + x)) || float.IsInfinity(CellCost(z * _width + cx))) continue;
+                        step *= Sqrt2;
+                    }
+                    float cost = _cost[cell] + step;
+                    if (_seen[neighbour] == _generation && cost >= _cost[neighbour]) continue;
+                    Visit(neighbour, cell, cost);
+                }
+            }
+        }
+        return false;
+    }
+
+    private float CellCost(int cell)
+    {
+        float clearance = _clearance[cell];
+        if (clearance >= TurnClearance) return 1f;
+        if (clearance >= BodyClearance) return NearCost;
+        return Open(cell) ? NearCost * 2f : float.PositiveInfinity;
+    }
+
+    /// <summary>A closed cell next to the start or the goal, which the way may still use.</summary>
+    private bool Open(int cell) => CellDistance(cell, _startCell) <= OpenRadius || CellDistance(cell, _goalCell) <= OpenRadius;
+
+    private float CellDistance(int a, int b)
+    {
+        int dx = a % _width - b % _width;
+        int dz = a / _width - b / _width;
+        return MathF.Sqrt(dx * dx + dz * dz) * CellSize;
+    }
+
+    private float Heuristic(int cell)
+    {
+        int dx = Math.Abs(cell % _width - _goalCell % _width);
+        int dz = Math.Abs(cell / _width - _goalCell / _width);
+        return Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz);
+    }
+
+    private void Visit(int cell, int parent, float cost)
+    {
+        bool queued = _seen[cell] == _generation && _heapSlot[cell] >= 0;
+        _seen[cell] = _generation;
+        _cost[cell] = cost;
+        _parent[cell] = parent;
+        _rank[cell] = cost + Heuristic(cell);
+        if (!queued)
+        {
+            _heapSlot[cell] = _heapCount;
+            _heap[_heapCount++] = cell;
+        }
+        Up(_heapSlot[cell]);
+    }
+
+    private int Pop()
+    {
+        int top = _heap[0];
+        _heapSlot[top] = -1;
+        _heapCount--;
+        if (_heapCount > 0)
+        {
+            _heap[0] = _heap[_heapCount];
+            _heapSlot[_heap[0]] = 0;
+            Down(0);
+        }
+        return top;
+    }
+
+    private bool Before(int a, int b) => _rank[a] < _rank[b] || (_rank[a] == _rank[b] && a < b);
+
+    private void Up(int slot)
+    {
+        while (slot > 0)
+        {
+            int parent = (slot - 1) / 2;
+            if (!Before(_heap[slot], _heap[parent])) break;
+            Swap(slot, parent);
+            slot = parent;
+        }
+    }
+
+    private void Down(int slot)
+    {
+        while (true)
+        {
+            int left = slot * 2 + 1;
+            if (left >= _heapCount) return;
+            int best = left + 1 < _heapCount && Before(_heap[left + 1], _heap[left]) ? left + 1 : left;
+            if (!Before(_heap[best], _heap[slot])) return;
+            Swap(slot, best);
+            slot = best;
+        }
+    }
+
+    private void Swap(int a, int b)
+    {
+        (_heap[a], _heap[b]) = (_heap[b], _heap[a]);
+        _heapSlot[_heap[a]] = a;
+        _heapSlot[_heap[b]] = b;
+    }
+
+    private (int X, int Z) CellOf(Vector2 point) =>
+        ((int)MathF.Floor((point.X - _origin.X) / CellSize), (int)MathF.Floor((point.Y - _origin.Y) / CellSize));
+
+    private (int X, int Z) Clamped((int X, int Z) cell) => (Math.Clamp(cell.X, 0, _width - 1), Math.Clamp(cell.Z, 0, _depth - 1));
+
+    private bool Inside(int x, int z) => x >= 0 && z >= 0 && x < _width && z < _depth;
+
+    private Vector2 CentreOf(int x, int z) => _origin + new Vector2((x + 0.5f) * CellSize, (z + 0.5f) * CellSize);
+
+    private Vector3 PointOf(int cell, float y)
+    {
+        var p = CentreOf(cell % _width, cell / _width);
+        return new Vector3(p.X, y, p.Y);
+    }
+}

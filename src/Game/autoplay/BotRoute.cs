@@ -63,6 +63,8 @@ public sealed class BotRoute
     private Component? _dropZone;
     private bool _dropZoneFood;
     private Vector3? _dropSpot;
+    private Vector2 _dropAreaMin;
+    private Vector2 _dropAreaMax;
     private TutorTask? _reachedStep;
 
     private enum Heading
@@ -109,7 +111,12 @@ public sealed class BotRoute
     /// The point to steer for on the way to <paramref name="goal"/>: the next point of the way found round the
     /// obstacles, or the goal itself (a swerve goes straight).
     /// </summary>
-    public Vector3 Waypoint(BotVehicle vehicle, Vector3 goal) => Now < _detourUntil ? goal : _way.Point(vehicle, goal);
+    public Vector3 Waypoint(BotVehicle vehicle, Vector3 goal)
+    {
+        if (Now < _detourUntil) return goal;
+        // Anywhere in the delivery zone will do: the way ends where it first reaches the zone.
+        return _dropSpot == goal ? _way.Point(vehicle, goal, _dropAreaMin, _dropAreaMax) : _way.Point(vehicle, goal);
+    }
 
     /// <summary>Whether a vehicle part the bot has not given up on still lies in the day.</summary>
     public bool PartLeft()
@@ -139,7 +146,8 @@ public sealed class BotRoute
         if ((PickGoal(vehicle) ?? OutOfZone(vehicle)) is not { } goal) return null;
         var (point, stop) = goal;
         if (Now < _detourUntil) return (_detour, 0.5f);
-        if (_stuck.Check(vehicle.Position, Now) && Vector3.Distance(vehicle.Position, point) > stop + 0.5f) Unstick(vehicle, point);
+        bool arrived = Vector3.Distance(vehicle.Position, point) <= stop + 0.5f || (_heading == Heading.Drop && InDropZone(vehicle.Position));
+        if (_stuck.Check(vehicle.Position, Now) && !arrived) Unstick(vehicle, point);
         return Now < _detourUntil ? (_detour, 0.5f) : goal;
     }
 
@@ -275,9 +283,7 @@ public sealed class BotRoute
         }
         bool waiting = !double.IsNaN(_atDropSince);
         if (!waiting && !anyLoad && vehicle.Load < vehicle.Capacity * _fullShare && SomethingFits(vehicle)) return null;
-        var flat = vehicle.Position - spot;
-        flat.Y = 0f;
-        if (flat.Length() <= _dropStopDistance * 2f)
+        if (InDropZone(vehicle.Position))
         {
             if (!waiting) _atDropSince = now;
             else if (now - _atDropSince > _dropWaitSeconds)
@@ -292,6 +298,11 @@ public sealed class BotRoute
         _heading = Heading.Drop;
         return (spot, _dropStopDistance);
     }
+
+    /// <summary>Whether the point lies in the delivery zone, or within a stop distance of its edge.</summary>
+    private bool InDropZone(Vector3 point) =>
+        point.X >= _dropAreaMin.X - _dropStopDistance && point.X <= _dropAreaMax.X + _dropStopDistance &&
+        point.Z >= _dropAreaMin.Y - _dropStopDistance && point.Z <= _dropAreaMax.Y + _dropStopDistance;
 
     /// <summary>Delivered junk is still on its way to money: falling into the press, queued, on the conveyor, or a product or coin.</summary>
     public bool ProductionBusy() =>
@@ -324,6 +335,13 @@ public sealed class BotRoute
         _dropZone = NearestOpenZone(food ? _foodZones : _metalZones, origin);
         var volume = _dropZone?.GetComponent<BoxCollider>();
         _dropSpot = _dropZone is null ? null : _dropZone.Transform.TransformPoint(volume?.Center ?? Vector3.Zero) with { Y = 0f };
+        if (volume is not null)
+        {
+            var bounds = volume.Bounds;
+            _dropAreaMin = new Vector2(bounds.Min.X, bounds.Min.Z);
+            _dropAreaMax = new Vector2(bounds.Max.X, bounds.Max.Z);
+        }
+        else if (_dropSpot is { } spot) _dropAreaMin = _dropAreaMax = new Vector2(spot.X, spot.Z);
         return _dropSpot;
     }
 

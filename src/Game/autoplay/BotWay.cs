@@ -45,8 +45,11 @@ public sealed class BotWay
         _foundAt = double.NegativeInfinity;
     }
 
-    /// <summary>The point to steer for now on the way to <paramref name="goal"/> (the goal itself once in clear sight, or when no way is known).</summary>
-    public Vector3 Point(BotVehicle vehicle, Vector3 goal)
+    /// <summary>
+    /// The point to steer for now on the way to <paramref name="goal"/>: the goal itself once in clear sight, or
+    /// when no way is known. With an area (corners in world X and Z) the way ends where it first reaches it.
+    /// </summary>
+    public Vector3 Point(BotVehicle vehicle, Vector3 goal, Vector2? areaMin = null, Vector2? areaMax = null)
     {
         var position = vehicle.Position;
         if (Flat(goal - _goal).Length() > GoalMoved)
@@ -54,14 +57,14 @@ public sealed class BotWay
             _bumps.Clear();
             _foundAt = double.NegativeInfinity;
         }
-        if (Now - _foundAt >= FindAgainSeconds) Find(vehicle, goal);
+        if (Now - _foundAt >= FindAgainSeconds) Find(vehicle, goal, areaMin, areaMax);
         _steered = true;
         if (!_found) return _heading = goal;
         while (_next < _points.Count - 1 &&
                (Flat(_points[_next] - position).Length() < PointReached || _grid.ClearLine(position, _points[_next + 1])))
             _next++;
         _heading = _points[_next];
-        return _next == _points.Count - 1 ? goal : _heading;
+        return _next == _points.Count - 1 && areaMin is null ? goal : _heading;
     }
 
     /// <summary>The point last steered for, or <paramref name="goal"/> before any.</summary>
@@ -79,7 +82,7 @@ public sealed class BotWay
         _foundAt = double.NegativeInfinity;
     }
 
-    private void Find(BotVehicle vehicle, Vector3 goal)
+    private void Find(BotVehicle vehicle, Vector3 goal, Vector2? areaMin, Vector2? areaMax)
     {
         _goal = goal;
         _foundAt = Now;
@@ -87,7 +90,7 @@ public sealed class BotWay
         _grid.Build(vehicle, goal);
         for (int i = 0; i < _bumps.Count; i++) _grid.AddObstacle(_bumps[i], BumpRadius);
         Searches++;
-        _found = _grid.FindWay(vehicle.Position, goal, _points);
+        _found = _grid.FindWay(vehicle.Position, goal, _points, areaMin, areaMax);
         if (!_found) Failures++;
     }
 

@@ -6,10 +6,13 @@ namespace Scrapyard.Game;
 /// <summary>
 /// The yard as the bot sees it when it looks for a way: a grid of half-metre cells, each knowing how far it lies
 /// from the nearest thing a vehicle's hull would run into (fences, station walls, conveyors, parked vehicles,
-/// junk the vehicle does not take, the barriers of lots it may not cross). A cell too near for the hull is
-/// closed, one within a turning vehicle's corners costs more, and the cheapest way between two points is found
-/// over the cells (A*), then pulled straight where the line stays as clear as its ends. Every buffer is kept and
-/// reused, and ties are broken by cell order, so a seeded run finds the same ways every time.
+/// the barriers of lots it may not cross, and where it got stuck before) and from the nearest junk it does not
+/// take. A cell within a turning vehicle's corners costs more, one where the hull barely fits much more, one
+/// where it would touch something far more (a cell's centre is measured, so a gap can be a little wider than its
+/// cells say), and one inside an obstacle is closed. Junk only costs more near it: a hull slides along small
+/// pieces, and a way round every piece of a crowded day would lead all over the yard. The cheapest way between two points (or into an area, as a delivery zone) is found over the cells
+/// (A*), then pulled straight where the line stays as clear as its ends. Every buffer is kept and reused, and
+/// ties are broken by cell order, so a seeded run finds the same ways every time.
 /// </summary>
 public sealed class BotWayGrid
 {
@@ -21,7 +24,15 @@ public sealed class BotWayGrid
     /// <summary>Nearer than this, a turning vehicle's corners may touch: such cells cost more.</summary>
     public const float TurnClearance = 2f;
 
+    /// <summary>Nearer than this the hull cannot be, however it turns; cells this near are closed.</summary>
+    public const float ClosedClearance = 0.3f;
+
+    private const float SqueezeClearance = 0.8f;
     private const float NearCost = 4f;
+    private const float SqueezeCost = 12f;
+    private const float TouchCost = 60f;
+    private const float JunkTouchCost = 3f;
+    private const float JunkNearCost = 1f;
     /// <summary>Around the start and the goal closed cells are passable: the vehicle is already there, the goal is meant.</summary>
     private const float OpenRadius = 1.6f;
     private const float Margin = 3f;
@@ -33,6 +44,7 @@ public sealed class BotWayGrid
 
     private readonly List<Collider> _colliders = new();
     private float[] _clearance = [];
+    private float[] _junk = [];
     private int _width;
     private int _depth;
     private Vector2 _origin;
@@ -47,6 +59,11 @@ public sealed class BotWayGrid
     private int _generation;
     private int _startCell;
     private int _goalCell;
+    private bool _hasArea;
+    private int _areaX0;
+    private int _areaZ0;
+    private int _areaX1;
+    private int _areaZ1;
     private readonly List<int> _cells = new();
 
     public int Width => _width;
@@ -61,7 +78,7 @@ public sealed class BotWayGrid
         var max = new Vector2(MathF.Max(vehicle.Position.X, goal.X), MathF.Max(vehicle.Position.Z, goal.Z));
         for (int i = 0; i < _colliders.Count; i++)
         {
-            if (!Blocks(_colliders[i], vehicle)) continue;
+            if (KindOf(_colliders[i], vehicle) == Obstacle.None) continue;
             var b = _colliders[i].Bounds;
             min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
             max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
@@ -71,7 +88,8 @@ public sealed class BotWayGrid
         Reset(centre - half, centre + half);
         for (int i = 0; i < _colliders.Count; i++)
         {
-            if (Blocks(_colliders[i], vehicle)) AddCollider(_colliders[i]);
+            var kind = KindOf(_colliders[i], vehicle);
+            if (kind != Obstacle.None) AddCollider(_colliders[i], kind == Obstacle.Junk ? _junk : _clearance);
         }
         _colliders.Clear();
         ParkingDetour.AddBarriers(this);
@@ -87,6 +105,7 @@ public sealed class BotWayGrid
         if (_clearance.Length < count)
         {
             _clearance = new float[count];
+            _junk = new float[count];
             _cost = new float[count];
             _parent = new int[count];
             _seen = new int[count];
@@ -96,49 +115,62 @@ public sealed class BotWayGrid
             _generation = 0;
         }
         Array.Fill(_clearance, TurnClearance, 0, count);
+        Array.Fill(_junk, TurnClearance, 0, count);
+    }
+
+    private enum Obstacle
+    {
+        None,
+        Scenery,
+        Junk,
     }
 
     /// <summary>
-    /// Whether the collider stands in a hull's way: solid, reaching the hull's height, on a layer that meets the
-    /// vehicles, not part of the vehicle itself, not something it is about to take, and not a loose body (a
-    /// product, a coin) other than another vehicle.
+    /// What the collider is to a hull: nothing (a trigger, flat, on a layer that does not meet the vehicles, part
+    /// of the vehicle itself, something it is about to take, or a loose body such as a product or a coin), junk,
+    /// or scenery (everything else, another vehicle included).
     /// </summary>
-    private static bool Blocks(Collider collider, BotVehicle vehicle)
+    private static Obstacle KindOf(Collider collider, BotVehicle vehicle)
     {
-        if (!collider || !collider.Enabled || collider.IsTrigger || !collider.GameObject.ActiveInHierarchy) return false;
+        if (!collider || !collider.Enabled || collider.IsTrigger || !collider.GameObject.ActiveInHierarchy) return Obstacle.None;
         int layer = collider.GameObject.Layer;
-        if (Physics.GetIgnoreLayerCollision(Layers.Car, layer)) return false;
+        if (Physics.GetIgnoreLayerCollision(Layers.Car, layer)) return Obstacle.None;
         var b = collider.Bounds;
-        if (b.Max.Y < LowestTop || b.Min.Y > HullTop) return false;
-        if (collider.Transform == vehicle.Body || collider.Transform.IsChildOf(vehicle.Body)) return false;
-        if (collider.AttachedRigidbody is { IsKinematic: false } && layer != Layers.Car) return false;
-        return collider.GetComponent<Collectable>() is not { } item || !vehicle.WouldTake(item);
+        if (b.Max.Y < LowestTop || b.Min.Y > HullTop) return Obstacle.None;
+        if (collider.Transform == vehicle.Body || collider.Transform.IsChildOf(vehicle.Body)) return Obstacle.None;
+        if (collider.AttachedRigidbody is { IsKinematic: false } && layer != Layers.Car) return Obstacle.None;
+        if (collider.GetComponent<Collectable>() is not { } item) return Obstacle.Scenery;
+        return vehicle.WouldTake(item) ? Obstacle.None : Obstacle.Junk;
     }
 
-    private void AddCollider(Collider collider)
+    private void AddCollider(Collider collider, float[] into)
     {
         var b = collider.Bounds;
         var min = new Vector2(b.Min.X, b.Min.Z);
         var max = new Vector2(b.Max.X, b.Max.Z);
-        if (collider is BoxCollider box) Add(Footprint.Box(box, Math.Clamp(HullMiddle, b.Min.Y, b.Max.Y)), min, max);
-        else AddRectangle(min, max);
+        if (collider is BoxCollider box) Add(Footprint.Box(box, Math.Clamp(HullMiddle, b.Min.Y, b.Max.Y)), min, max, into);
+        else Add(Footprint.Rectangle(min, max), min, max, into);
     }
 
     /// <summary>An obstacle filling the rectangle (corners in world X and Z).</summary>
-    public void AddRectangle(Vector2 min, Vector2 max) => Add(Footprint.Rectangle(min, max), min, max);
+    public void AddRectangle(Vector2 min, Vector2 max) => Add(Footprint.Rectangle(min, max), min, max, _clearance);
+
+    /// <summary>A piece of junk filling the rectangle (corners in world X and Z).</summary>
+    public void AddJunk(Vector2 min, Vector2 max) => Add(Footprint.Rectangle(min, max), min, max, _junk);
 
     /// <summary>A thin wall along the segment (a lot's barrier).</summary>
-    public void AddSegment(Vector2 from, Vector2 to) => Add(Footprint.Segment(from, to), Vector2.Min(from, to), Vector2.Max(from, to));
+    public void AddSegment(Vector2 from, Vector2 to) =>
+        Add(Footprint.Segment(from, to), Vector2.Min(from, to), Vector2.Max(from, to), _clearance);
 
     /// <summary>Something the vehicle ran into that the grid did not know of, round a point.</summary>
     public void AddObstacle(Vector3 point, float radius)
     {
         var centre = new Vector2(point.X, point.Z);
-        Add(Footprint.Disc(centre, radius), centre - new Vector2(radius), centre + new Vector2(radius));
+        Add(Footprint.Disc(centre, radius), centre - new Vector2(radius), centre + new Vector2(radius), _clearance);
     }
 
-    /// <summary>Lowers the clearance of the cells around the footprint's bounds (min, max) to their distance from it.</summary>
-    private void Add(in Footprint footprint, Vector2 min, Vector2 max)
+    /// <summary>Lowers the clearances of the cells around the footprint's bounds (min, max) to their distance from it.</summary>
+    private void Add(in Footprint footprint, Vector2 min, Vector2 max, float[] clearances)
     {
         var (x0, z0) = CellOf(min - new Vector2(TurnClearance));
         var (x1, z1) = CellOf(max + new Vector2(TurnClearance));
@@ -152,30 +184,43 @@ public sealed class BotWayGrid
             {
                 int cell = z * _width + x;
                 float d = footprint.Distance(CentreOf(x, z));
-                if (d < _clearance[cell]) _clearance[cell] = d;
+                if (d < clearances[cell]) clearances[cell] = d;
             }
         }
     }
 
     /// <summary>How far the cell at the point lies from the nearest obstacle, up to <see cref="TurnClearance"/>.</summary>
-    public float ClearanceAt(Vector3 point)
+    public float ClearanceAt(Vector3 point) => At(_clearance, point);
+
+    /// <summary>How far the cell at the point lies from the nearest junk the vehicle does not take, up to <see cref="TurnClearance"/>.</summary>
+    public float JunkClearanceAt(Vector3 point) => At(_junk, point);
+
+    private float At(float[] clearances, Vector3 point)
     {
         var (x, z) = CellOf(new Vector2(point.X, point.Z));
-        return Inside(x, z) ? _clearance[z * _width + x] : 0f;
+        return Inside(x, z) ? clearances[z * _width + x] : 0f;
     }
 
     /// <summary>
     /// The way from <paramref name="from"/> to <paramref name="to"/> as points to drive through, the last one
-    /// <paramref name="to"/> itself; false (and <paramref name="way"/> empty) when every way is closed.
+    /// <paramref name="to"/> itself; false (and <paramref name="way"/> empty) when every way is closed. With an
+    /// area (corners in world X and Z) the way ends at the first cell reached inside it, as near as it gets.
     /// </summary>
-    public bool FindWay(Vector3 from, Vector3 to, List<Vector3> way)
+    public bool FindWay(Vector3 from, Vector3 to, List<Vector3> way, Vector2? areaMin = null, Vector2? areaMax = null)
     {
         way.Clear();
         var (sx, sz) = Clamped(CellOf(new Vector2(from.X, from.Z)));
         var (gx, gz) = Clamped(CellOf(new Vector2(to.X, to.Z)));
         _startCell = sz * _width + sx;
         _goalCell = gz * _width + gx;
+        _hasArea = areaMin is { } low && areaMax is { } high;
+        if (_hasArea)
+        {
+            (_areaX0, _areaZ0) = Clamped(CellOf(areaMin!.Value));
+            (_areaX1, _areaZ1) = Clamped(CellOf(areaMax!.Value));
+        }
         if (!Search()) return false;
+        if (_goalCell != gz * _width + gx) to = PointOf(_goalCell, to.Y);
         _cells.Clear();
         for (int cell = _goalCell; cell != _startCell; cell = _parent[cell]) _cells.Add(cell);
         // Pulled straight: from each point on, along the way for as long as a clear line reaches.
@@ -195,12 +240,13 @@ public sealed class BotWayGrid
     }
 
     /// <summary>
-    /// Whether the straight line between the points keeps at least as clear of obstacles as its ends do, up to
-    /// <see cref="TurnClearance"/>.
+    /// Whether the straight line between the points keeps at least as clear of obstacles and of junk as its ends
+    /// do, up to <see cref="TurnClearance"/>.
     /// </summary>
     public bool ClearLine(Vector3 a, Vector3 b)
     {
-        float need = MathF.Min(TurnClearance, MathF.Min(ClearanceAt(a), ClearanceAt(b)));
+        float need = MathF.Min(ClearanceAt(a), ClearanceAt(b));
+        float needJunk = MathF.Min(JunkClearanceAt(a), JunkClearanceAt(b));
         var from = new Vector2(a.X, a.Z);
         var way = new Vector2(b.X, b.Z) - from;
         int steps = Math.Max(1, (int)MathF.Ceiling(way.Length() / (CellSize * 0.5f)));
@@ -209,7 +255,7 @@ public sealed class BotWayGrid
             var (x, z) = CellOf(from + way * (i / (float)steps));
             if (!Inside(x, z)) return false;
             int cell = z * _width + x;
-            if (_clearance[cell] < need) return false;
+            if (_clearance[cell] < need || _junk[cell] < needJunk) return false;
         }
         return true;
     }
@@ -226,7 +272,11 @@ public sealed class BotWayGrid
         while (_heapCount > 0)
         {
             int cell = Pop();
-            if (cell == _goalCell) return true;
+            if (cell == _goalCell || InArea(cell))
+            {
+                _goalCell = cell;
+                return true;
+            }
             int cx = cell % _width;
             int cz = cell / _width;
             for (int dz = -1; dz <= 1; dz++)
@@ -257,10 +307,22 @@ public sealed class BotWayGrid
 
     private float CellCost(int cell)
     {
+        float junk = _junk[cell];
+        float extra = junk >= TurnClearance ? 0f : junk >= BodyClearance ? JunkNearCost : JunkTouchCost;
         float clearance = _clearance[cell];
-        if (clearance >= TurnClearance) return 1f;
-        if (clearance >= BodyClearance) return NearCost;
-        return Open(cell) ? NearCost * 2f : float.PositiveInfinity;
+        if (clearance >= TurnClearance) return 1f + extra;
+        if (clearance >= BodyClearance) return NearCost + extra;
+        if (Open(cell)) return NearCost * 2f + extra;
+        if (clearance >= SqueezeClearance) return SqueezeCost + extra;
+        return clearance >= ClosedClearance ? TouchCost + extra : float.PositiveInfinity;
+    }
+
+    private bool InArea(int cell)
+    {
+        if (!_hasArea) return false;
+        int x = cell % _width;
+        int z = cell / _width;
+        return x >= _areaX0 && x <= _areaX1 && z >= _areaZ0 && z <= _areaZ1;
     }
 
     /// <summary>A closed cell next to the start or the goal, which the way may still use.</summary>
@@ -273,10 +335,13 @@ public sealed class BotWayGrid
         return MathF.Sqrt(dx * dx + dz * dz) * CellSize;
     }
 
+    /// <summary>The cheapest the rest of the way can be: free cells all the way to the goal (or the area's nearest cell).</summary>
     private float Heuristic(int cell)
     {
-        int dx = Math.Abs(cell % _width - _goalCell % _width);
-        int dz = Math.Abs(cell / _width - _goalCell / _width);
+        int x = cell % _width;
+        int z = cell / _width;
+        int dx = _hasArea ? Math.Max(0, Math.Max(_areaX0 - x, x - _areaX1)) : Math.Abs(x - _goalCell % _width);
+        int dz = _hasArea ? Math.Max(0, Math.Max(_areaZ0 - z, z - _areaZ1)) : Math.Abs(z - _goalCell / _width);
         return Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz);
     }
 

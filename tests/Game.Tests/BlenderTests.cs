@@ -101,6 +101,29 @@ public class BlenderTests
     }
 
     [Fact]
+    public void A_blender_parked_while_its_bag_is_being_emptied_sucks_again_when_it_is_next_driven()
+    {
+        using var run = BlenderDay();
+        var blender = Driver.CurrentBlender!;
+        Load(blender.BlenderTrigger!, 4f);
+        var zone = GameObject.FindFirstObjectOfType<FoodShredderZone>()!;
+        zone.OnTriggerEnter(blender.BlenderController!.GetComponent<Collider>()!);
+        Assert.True(blender.BlenderModel!.UnloadStarted);
+        Assert.False(blender.BlenderTrigger!.TriggerVolume!.Enabled);
+
+        // The day ends while the tube is on: the emptying is cut off and the blender is parked for the next day.
+        zone.StopAllCoroutines();
+        Driver.ResetVehicle(true);
+        run.Host.RunFrames(120);
+
+        Assert.False(blender.BlenderModel.UnloadStarted);
+        Assert.True(blender.BlenderTrigger.TriggerVolume.Enabled);
+        Assert.Equal(0f, blender.BlenderModel.BagValue);
+        Load(blender.BlenderTrigger, 2f);
+        Assert.Equal(2f, blender.BlenderTrigger.CurrentWeight, 1e-4f);
+    }
+
+    [Fact]
     public void A_power_level_with_a_new_model_books_the_load_at_the_food_shredder_before_replacing_the_blender()
     {
         using var run = BlenderDay();

@@ -170,7 +170,9 @@ public sealed class BlenderDriver : Driver
 
     public override void ResetVehicle(bool toParking)
     {
-        if (_currentBlender) PlaceVehicle(_currentBlender!, _currentBlender!.BlenderController, GetSpawnPoint(toParking));
+        if (!_currentBlender) return;
+        PlaceVehicle(_currentBlender!, _currentBlender!.BlenderController, GetSpawnPoint(toParking));
+        _currentBlender.BlenderModel?.EndCutUnload();
     }
 
     public override void SetToPlay()

@@ -116,6 +116,20 @@ public sealed class BlenderModel : VehicleModel
 
     public void EnableTrigger(bool enable) => BlenderTrigger?.EnableTrigger(enable);
 
+    /// <summary>
+    /// An emptying cut short, because the blender was parked (the day ended or another vehicle took over while
+    /// the tube was on): the load was booked as the tube came, so the bag shows empty, nothing is carried any more
+    /// and the suction works again.
+    /// Without this the blender came back the next day with its suction off for good.
+    /// </summary>
+    public void EndCutUnload()
+    {
+        if (!UnloadStarted) return;
+        BlenderTrigger?.OnUnload();
+        BagController?.ResetBag();
+        OnUnloaded();
+    }
+
     /// <summary>The suction effect stops at the full mark and resumes below it; nothing happens without a change.</summary>
     public void CheckOverload()
     {

@@ -18,9 +18,9 @@ public class BotWayGridTests
 
     public static TheoryData<string, float[][], float> Yards => new()
     {
-        // name, obstacles, the least X the way must reach past (or NaN for "any")
+        // name, obstacles, the least X the way must reach past (NaN: the yard is closed across)
         { "a long wall with a gap on the right", [[-15f, -0.2f, 6f, 0.2f]], 6f + BotWayGrid.BodyClearance },
-        { "a wall across with a gap narrower than the hull on the right", [[-15f, -0.2f, 6f, 0.2f], [8f, -0.2f, 15f, 0.2f]], float.NaN },
+        { "a wall right across the yard", [[-15f, -0.2f, 15f, 0.2f]], float.NaN },
         {
             // The stuck blender: junk on three sides, the way out lies behind it.
             "a pocket of junk open to the back",
@@ -60,6 +60,20 @@ public class BotWayGridTests
     }
 
     [Fact]
+    public void A_gap_narrower_than_the_hull_is_tried_only_when_there_is_no_other_way()
+    {
+        var way = new List<Vector3>();
+        var narrow = Yard([-15f, -0.2f, 6f, 0.2f], [8f, -0.2f, 15f, 0.2f]);
+        Assert.True(narrow.FindWay(Start, Goal, way));
+        Assert.Contains(way, p => p.X is > 6f and < 8f);
+
+        // With a wide gap further away, the way goes there instead.
+        var wide = Yard([-15f, -0.2f, 6f, 0.2f], [8f, -0.2f, 10f, 0.2f]);
+        Assert.True(wide.FindWay(Start, Goal, way));
+        Assert.Contains(way, p => p.X >= 10f + BotWayGrid.BodyClearance - BotWayGrid.CellSize);
+    }
+
+    [Fact]
     public void With_nothing_between_the_way_is_the_goal_itself_and_a_barrier_segment_counts_as_a_wall()
     {
         var open = Yard();
@@ -72,6 +86,23 @@ public class BotWayGridTests
         Assert.True(barrier.FindWay(Start, Goal, way));
         Assert.True(way.Count > 1);
         Assert.Contains(way, p => p.X >= 4f + BotWayGrid.BodyClearance - BotWayGrid.CellSize);
+    }
+
+    [Fact]
+    public void Junk_is_passed_round_when_that_is_short_and_driven_through_when_a_whole_field_of_it_lies_between()
+    {
+        var way = new List<Vector3>();
+        var cluster = Yard();
+        cluster.AddJunk(new Vector2(-1f, -1f), new Vector2(1f, 1f));
+        Assert.True(cluster.FindWay(Start, Goal, way));
+        Assert.True(way.Count > 1);
+        Assert.All(way, p => Assert.True(cluster.JunkClearanceAt(p) >= BotWayGrid.BodyClearance, $"{p} is by the junk"));
+
+        // A field across the whole yard, where a hull pushes through loose pieces: the way crosses it, never closed.
+        var field = Yard();
+        for (float x = -14f; x < 15f; x += 2f) field.AddJunk(new Vector2(x, -0.3f), new Vector2(x + 0.6f, 0.3f));
+        Assert.True(field.FindWay(Start, Goal, way));
+        Assert.Equal(Goal, way[^1]);
     }
 
     [Fact]

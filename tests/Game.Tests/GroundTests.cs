@@ -104,6 +104,31 @@ public class GroundTests
     }
 
     [Fact]
+    public void A_look_brings_its_sun_and_sky_light_tinted_by_the_location()
+    {
+        using var host = TestHost.Create();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        var controller = new GameObject("Ground").AddComponent<GroundController>();
+        controller.LightTint = new Color(0.5f, 1f, 1f);
+        controller.Init(new LocationEnvironmentData
+        {
+            Name = "Winter",
+            LocationIcon = "icon",
+            GroundMaterial = new Material("Yard"),
+            GroundMaterialUnderConstruction = new Material("Site"),
+            GroundMaterialEnvironment = new Material("Land"),
+            ParkingGroundMaterial = new Material("Parking"),
+            SunColor = new Color(0.8f, 0.9f, 1f),
+            SunIntensity = 0.7f,
+            AmbientColor = new Color(0.4f, 0.5f, 0.6f),
+        });
+
+        Assert.Equal(new Color(0.4f, 0.9f, 1f), sun.Color);
+        Assert.Equal(0.7f, sun.Intensity);
+        Assert.Equal(new Color(0.2f, 0.5f, 0.6f), RenderSettings.AmbientLight);
+    }
+
+    [Fact]
     public void Looks_follow_the_day_yard_site_for_tomorrow_land_beyond_with_their_decor()
     {
         using var host = TestHost.Create();

@@ -89,7 +89,11 @@ public static class BlenderBuilder
         var shell = new GameObject("Shell", snap.Transform);
         shell.Transform.LocalScale = new Vector3(s);
         var gear = Wheels(shell.Transform, controller);
-        var bob = new GameObject("Bob", shell.Transform);
+        var springs = new GameObject("Springs", shell.Transform);
+        var sway = springs.AddComponent<SuspensionBob>();
+        sway.Body = body;
+        sway.FullSpeed = MoveSpeed;
+        var bob = new GameObject("Bob", springs.Transform);
         Chassis(bob.Transform, paint, trim);
         var blades = Jar(bob.Transform, trim);
         var figure = DriverFigure(bob.Transform, new Vector3(0f, 1.42f, -0.12f));

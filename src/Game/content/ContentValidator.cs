@@ -41,7 +41,9 @@ internal static class ContentValidator
                     if (!SceneryDesigns.Decors.ContainsKey(name))
                         Fail($"{at}.{field}", $"\"{name}\" is not a decor (known: {string.Join(", ", SceneryDesigns.Decors.Keys)})");
             }
-            if (e.SkyColor is { } sky && !TryParseColor(sky, out _)) Fail(at + ".skyColor", $"\"{sky}\" is not a colour of the form #RRGGBB");
+            foreach (var (field, value) in new[] { ("skyColor", e.SkyColor), ("sunColor", e.SunColor), ("ambientColor", e.AmbientColor) })
+                if (value is not null && !TryParseColor(value, out _)) Fail($"{at}.{field}", $"\"{value}\" is not a colour of the form #RRGGBB");
+            if (e.SunIntensity is { } strength && !(strength is > 0f and <= 4f)) Fail(at + ".sunIntensity", $"{strength} is not a sun strength (above 0, at most 4)");
             if (e.Weather is not null && e.Weather != EnvironmentContent.SnowWeather)
                 Fail(at + ".weather", $"\"{e.Weather}\" is not a known weather (null or \"{EnvironmentContent.SnowWeather}\")");
         }
@@ -58,6 +60,7 @@ internal static class ContentValidator
             if (!scenes.Add(loc.Scene)) Fail(at + ".scene", $"\"{loc.Scene}\" is taken by another scene");
             if (loc.CameraAnimStart.Length != 3) Fail(at + ".cameraAnimStart", "needs three numbers (x, y, z)");
             if (loc.Days.Length == 0) Fail(at + ".days", "a location needs at least one day");
+            if (loc.LightTint is { } tint && !TryParseColor(tint, out _)) Fail(at + ".lightTint", $"\"{tint}\" is not a colour of the form #RRGGBB");
             for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, identifiers, Fail);
             ValidateGround(loc, at + ".ground", Fail);
             if (loc.Railway is { } railway) ValidateRailway(railway, loc.Ground, at + ".railway", Fail);

@@ -85,7 +85,11 @@ public static class CraneBuilder
         var gear = RunningGear(design, hull.Transform, controller, model);
 
         var turret = GameObject.Create("Turret", hull.Transform, new Vector3(0f, 1.05f * s, -0.3f * s));
-        var top = new GameObject("TopBody", turret.Transform);
+        var springs = new GameObject("Springs", turret.Transform);
+        var sway = springs.AddComponent<SuspensionBob>();
+        sway.Body = body;
+        sway.FullSpeed = VehicleContent.CraneMoveSpeed;
+        var top = new GameObject("TopBody", springs.Transform);
         Primitive.Create(PrimitiveType.Cylinder, Dark, top.Transform, new(0f, 0.05f * s, 0f), new(1.9f * s, 0.05f * s, 1.9f * s));
         Primitive.Create(PrimitiveType.Cube, paint, top.Transform, new(-0.55f * s, 0.7f * s, -0.1f * s), new(1f * s, 1.2f * s, 1.4f * s));
         Primitive.Create(PrimitiveType.Cube, Glass, top.Transform, new(-0.55f * s, 0.95f * s, 0.61f * s), new(0.85f * s, 0.55f * s, 0.05f * s));

@@ -20,6 +20,13 @@ public sealed class EnvironmentContent
     /// <summary>The sky and the fog; the default blue when null.</summary>
     public string? SkyColor { get; init; }
 
+    /// <summary>The sun's colour and strength and the sky light's colour; the game's warm late-morning light when null.</summary>
+    public string? SunColor { get; init; }
+
+    public float? SunIntensity { get; init; }
+
+    public string? AmbientColor { get; init; }
+
     public string[] Decors { get; init; } = [];
 
     public string[] UnderConstructionDecors { get; init; } = [];

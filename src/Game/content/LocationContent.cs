@@ -12,6 +12,9 @@ public sealed class LocationContent
 
     public required GroundContent Ground { get; init; }
 
+    /// <summary>"#RRGGBB" the location's light is tinted by under every look (the docks' sea air is cooler), or null for none.</summary>
+    public string? LightTint { get; init; }
+
     /// <summary>The location's railway, or null for none.</summary>
     public RailwayContent? Railway { get; init; }
 

@@ -11,6 +11,12 @@ public static class MainSceneBuilder
     public const float FogEnd = 120f;
     private static readonly Color DefaultSky = new(0.62f, 0.76f, 0.88f);
 
+    // A warm late-morning sun against a cool sky light gives the junk lit and shaded sides that read apart;
+    // a look may bring its own.
+    private static readonly Color SunColor = new(1f, 0.9f, 0.74f);
+    private const float SunIntensity = 1.1f;
+    private static readonly Color AmbientColor = new(0.4f, 0.45f, 0.56f);
+
     public static void Build(SceneBuildContext context, GameContent content, GameOptions options)
     {
         var templates = new GameObject("Templates");
@@ -78,11 +84,10 @@ public static class MainSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<GlobalShaderVariableSetter>();
         camera.FieldOfView = 50f;
-        // A warm late-morning sun against a cool sky light gives the junk lit and shaded sides that read apart.
         var sun = new GameObject("Sun");
         var key = sun.AddComponent<Light>();
-        key.Color = new Color(1f, 0.9f, 0.74f);
-        key.Intensity = 1.1f;
+        key.Color = SunColor;
+        key.Intensity = SunIntensity;
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         RenderSettings.BackgroundColor = DefaultSky;
         RenderSettings.FogColor = DefaultSky;
@@ -90,7 +95,7 @@ public static class MainSceneBuilder
         RenderSettings.Fog = true;
         RenderSettings.FogStartDistance = FogStart;
         RenderSettings.FogEndDistance = FogEnd;
-        RenderSettings.AmbientLight = new Color(0.4f, 0.45f, 0.56f);
+        RenderSettings.AmbientLight = AmbientColor;
         return camera;
     }
 
@@ -119,6 +124,9 @@ public static class MainSceneBuilder
             GroundMaterialEnvironment = Ground(e.Name + " Land", e.SurroundingColor, snowy ? GroundTextures.Snow : GroundTextures.Grass),
             ParkingGroundMaterial = Ground(e.Name + " Parking", e.ParkingColor, GroundTextures.Asphalt),
             SkyColor = e.SkyColor is { } sky ? Colour(sky) : DefaultSky,
+            SunColor = e.SunColor is { } sun ? Colour(sun) : SunColor,
+            SunIntensity = e.SunIntensity ?? SunIntensity,
+            AmbientColor = e.AmbientColor is { } ambient ? Colour(ambient) : AmbientColor,
             WeatherParticle = snowy ? snow : null,
         };
     }

@@ -11,6 +11,7 @@ public static class UpgradeZoneBuilder
     public const float ExitRadius = 3.2f;
 
     private static readonly Material Pad = new("UpgradePad") { Color = new Color(0.16f, 0.5f, 0.86f) };
+    private static readonly Material Rim = new("UpgradeRim", SurfaceType.Unlit) { Color = new Color(0.95f, 0.97f, 1f) };
     private static readonly Material Mark = new("UpgradeMark", SurfaceType.Unlit) { Color = new Color(1f, 0.922f, 0.016f) };
 
     public static UpgradeZone Build(Parking parking)
@@ -20,6 +21,9 @@ public static class UpgradeZoneBuilder
         pad.Transform.LocalScale = new Vector3(EnterRadius * 2f, 0.02f, EnterRadius * 2f);
         var ring = Primitive.Create(PrimitiveType.Ring, Mark, zoneObject.Transform, new Vector3(0f, 0.05f, 0f));
         ring.Transform.LocalScale = new Vector3(EnterRadius * 2f, 1f, EnterRadius * 2f);
+        // A white ring round the pad's rim, so the blue pad stands out on any ground.
+        var rim = Primitive.Create(PrimitiveType.Ring, Rim, zoneObject.Transform, new Vector3(0f, 0.04f, 0f));
+        rim.Transform.LocalScale = new Vector3(EnterRadius * 2.9f, 1f, EnterRadius * 2.9f);
         var arrow = Primitive.Create(PrimitiveType.Cone, Mark, zoneObject.Transform, new Vector3(0f, 0.06f, 0.3f));
         arrow.Transform.LocalScale = new Vector3(1.4f, 0.02f, 1.4f);
         var stem = Primitive.Create(PrimitiveType.Cube, Mark, zoneObject.Transform, new Vector3(0f, 0.06f, -0.6f));

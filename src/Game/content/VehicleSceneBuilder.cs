@@ -20,6 +20,8 @@ public static class VehicleSceneBuilder
     public const float LabelHeight = 0.08f;
 
     private static readonly Material Lot = new("ParkingLot") { Color = new Color(0.32f, 0.33f, 0.35f) };
+    private static readonly Material BayLine = new("ParkingLine") { Color = new Color(0.93f, 0.93f, 0.9f) };
+    private static readonly Material WheelStop = new("ParkingWheelStop") { Color = new Color(0.95f, 0.78f, 0.15f) };
     private static readonly Material Barrier = new("Barrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
 
     /// <summary>Builds the drivers and parking under <paramref name="managers"/>, templates under <paramref name="templates"/>.</summary>
@@ -107,6 +109,10 @@ public static class VehicleSceneBuilder
         var lotObject = GameObject.Create($"Lot_{type}", area.Transform, new Vector3((slot - 2) * LotSpacing, 0f, 0f));
         var ground = Primitive.Create(PrimitiveType.Cube, Lot, lotObject.Transform, new Vector3(0f, 0.02f, 0f));
         ground.Transform.LocalScale = new Vector3(4.6f, 0.04f, 5.6f);
+        // Painted bay lines at its sides and a wheel stop at its back, so the slab reads as a parking bay.
+        foreach (float x in new[] { -2.2f, 2.2f })
+            Primitive.Create(PrimitiveType.Cube, BayLine, lotObject.Transform, new Vector3(x, 0.045f, 0f), new Vector3(0.14f, 0.01f, 5.4f));
+        Primitive.Create(PrimitiveType.Cube, WheelStop, lotObject.Transform, new Vector3(0f, 0.1f, -2.45f), new Vector3(2.4f, 0.16f, 0.28f));
         var lot = lotObject.AddComponent<ParkingLot>();
         var barrier = Primitive.Create(PrimitiveType.Cube, Barrier, lotObject.Transform, new Vector3(0f, 0.6f, 2.8f));
         barrier.Transform.LocalScale = new Vector3(4.4f, 0.25f, 0.25f);

@@ -27,6 +27,14 @@ public sealed class LocationEnvironmentData
     /// <summary>The sky and fog colour of the look.</summary>
     public Color SkyColor { get; init; } = new(0.62f, 0.76f, 0.88f);
 
+    /// <summary>The sun's colour and strength under this look.</summary>
+    public Color SunColor { get; init; } = new(1f, 0.9f, 0.74f);
+
+    public float SunIntensity { get; init; } = 1.1f;
+
+    /// <summary>The sky light that fills the shaded sides.</summary>
+    public Color AmbientColor { get; init; } = new(0.4f, 0.45f, 0.56f);
+
     /// <summary>Template of the weather effect, or null for a look without weather.</summary>
     public WeatherParticle? WeatherParticle { get; init; }
 }

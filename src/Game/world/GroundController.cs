@@ -27,6 +27,9 @@ public sealed class GroundController : Component
 
     public LocationEnvironmentData? EnvironmentData { get; private set; }
 
+    /// <summary>The location's tint of the look's sun and sky light.</summary>
+    public Color LightTint { get; set; } = Color.White;
+
     /// <summary>The last day whose ground was built, -1 before the first.</summary>
     public int BuiltDay { get; private set; } = -1;
 
@@ -184,11 +187,17 @@ public sealed class GroundController : Component
 
     public void Wait(int frameCount, Action callback) => Utility.Wait(frameCount, callback);
 
-    /// <summary>The sky, the fog and the land past the map take the look (once per look).</summary>
+    /// <summary>The sky, the fog, the light and the land past the map take the look (the land once per look).</summary>
     private void Dress(LocationEnvironmentData look)
     {
         RenderSettings.BackgroundColor = look.SkyColor;
         RenderSettings.FogColor = look.SkyColor;
+        RenderSettings.AmbientLight = look.AmbientColor * LightTint;
+        if (RenderSettings.Sun is { } sun && sun)
+        {
+            sun.Color = look.SunColor * LightTint;
+            sun.Intensity = look.SunIntensity;
+        }
         if (look == _dressedFor) return;
         _dressedFor = look;
         for (int i = 0; i < SurroundingRenderers.Count; i++) SurroundingRenderers[i].SharedMaterial = look.GroundMaterialEnvironment;

@@ -45,4 +45,33 @@ public class ShotSeriesTests
         run.RunSeconds(SettingsUI.FadeDuration + 1f);
         Assert.Equal(["loading", "start-panel"], shots.Taken);
     }
+
+    [Fact]
+    public void The_series_catches_a_wagon_on_its_way_and_the_ground_before_during_and_after_the_sweep()
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.InMemory();
+        store.SetInt(LevelController.CurrentDayKey, 1);
+        store.SetInt(LevelController.CurrentLevelKey, 2);
+        using var run = new GameRun(store);
+        var shots = new ShotSeries(folder.Path, () => false);
+        run.Host.AddSystem(shots);
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        run.RunSeconds(1f);
+        Assert.DoesNotContain("wagon-on-its-way", shots.Taken);
+
+        var wagon = run.Level.LocationSettings!.Railway!.RailwayStations[0].WagonControllers.OfType<MetalWagon>().Single();
+        var pieces = run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<MetalJunk>().Take(2).ToList();
+        foreach (var piece in pieces) piece.GameObject.Layer = CollactableData.IgnoreMagnetTriggerLayer;
+        wagon.WagonCollector!.CollectJunkFromMagnet(null, pieces);
+        Assert.True(run.Host.RunUntil(() => shots.Taken.Contains("wagon-on-its-way"), 60));
+        Assert.True(wagon.OnTrip);
+
+        run.Game.OnNextButton();
+        run.Ui.EndDayPanel!.OnLoseButton();
+        Assert.True(run.Host.RunUntil(() => run.AtStartPanel, 60 * 40));
+        string[] sweep = ["ground-before-sweep", "sweep", "ground-after-sweep"];
+        Assert.Equal(sweep, shots.Taken.Where(sweep.Contains));
+    }
 }

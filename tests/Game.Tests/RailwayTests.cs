@@ -222,4 +222,39 @@ public class RailwayTests
         Assert.Equal(WagonController.StationDistance, food.Controller!.Distance, 3);
         Assert.Equal(1, RailwayStats.Of().Deliveries);
     }
+
+    [Fact]
+    public void A_blender_in_the_food_wagon_s_zone_is_emptied_through_the_wagon_s_tube_which_lets_go_before_the_trip()
+    {
+        // the docks' blender day
+        using var run = StartAt(1, 1, 5);
+        run.Game.StartPlayDay();
+        var blender = ((BlenderDriver)Player.Instance.BlenderDriver!).CurrentBlender!;
+        Assert.Same(Player.Instance.BlenderDriver, Player.Instance.CurrentPlayingDriver);
+        var food = run.Level.LocationSettings!.Railway!.RailwayStations[0].WagonControllers.OfType<FoodWagon>().Single();
+        var rig = food.TubeRigController!;
+        Assert.True(food.GameObject.ActiveInHierarchy);
+        run.RunSeconds(1f);
+        foreach (var weight in new[] { 4f, 6f })
+        {
+            var item = Items.Make<FoodJunk>(weight, id: 21);
+            Assert.True(blender.BlenderTrigger!.CanCollect(item));
+            blender.BlenderTrigger.CollectedNewItem(item);
+        }
+
+        var zone = food.Triggers[0];
+        var spot = zone.Transform.TransformPoint(((BoxCollider)zone).Center) with { Y = 0f };
+        var body = blender.BlenderController!.RBody!;
+        body.Transform.Position = spot;
+        body.Position = spot;
+        run.Host.RunFrames(5);
+        Assert.False(food.IsEmpty);
+        Assert.Same(blender.BlenderModel!.GetBagSkinnedMeshRenderer(), rig.SkinMeshTarget);
+        Assert.Equal(10f, ShredderJunkCounter.GetValue(ProductType.Food), 3);
+
+        Assert.True(run.Host.RunUntil(() => food.OnTrip, 60 * 8));
+        Assert.False(rig.TubeAttached);
+        Assert.True(run.Host.RunUntil(() => food.IsEmpty, 60 * 8));
+        Assert.Equal(1, RailwayStats.Of().Deliveries);
+    }
 }

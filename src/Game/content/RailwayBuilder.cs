@@ -12,6 +12,8 @@ public static class RailwayBuilder
 {
     public const float RailSpacing = 1f;
     private const float DeckHeight = 0.75f;
+    /// <summary>The food wagon's suction tube is the station's made smaller, so that its post stays in proportion to the wagon.</summary>
+    private const float WagonTubeScale = 0.7f;
     /// <summary>How far a shredder track runs on past the middle of a wagon at its end: half a wagon and a little room.</summary>
     private const float ShredderTerminus = 2.6f;
     /// <summary>How far the station's track runs back behind its first point (a standing wagon's rear is 0.6 ahead of it).</summary>
@@ -235,6 +237,10 @@ public static class RailwayBuilder
         Shadowless(Primitive.Create(PrimitiveType.Cube, Glass, t, new Vector3(0f, DeckHeight + 0.6f, 0f), new Vector3(1.7f, 1.2f, 3.5f)));
         Primitive.Create(PrimitiveType.Cylinder, FoodBody, t, new Vector3(0f, DeckHeight + 1.3f, 0f), new Vector3(0.5f, 0.1f, 0.5f));
 
+        // On a post at the front corner beside the loading zone, its hose resting towards the zone.
+        var tube = TubeRigBuilder.SuctionTube(t, new Vector3(-0.95f, DeckHeight - 0.05f, 1.5f), -90f);
+        tube.Transform.LocalScale = new Vector3(WagonTubeScale);
+        wagon.TubeRigController = tube;
         LoadingZone<FoodWagonZone>(wagon, "FoodWagonZone").FoodWagon = wagon;
         return wagon;
     }

@@ -4,8 +4,9 @@ using Scrapyard.Engine;
 namespace Scrapyard.Game;
 
 /// <summary>
-/// The wagon a blender empties its bag into. The load counts at the food shredder the moment it is taken on;
-/// the wagon's tank fills as the bag empties, rides to the shredder and drains there.
+/// The wagon a blender empties its bag into: the wagon's own tube swings onto the bag, the load counts at the food
+/// shredder the moment it is taken on, the tank fills as the bag empties, and once the tube has let go the wagon
+/// rides to the shredder and drains there.
 /// </summary>
 public sealed class FoodWagon : WagonController
 {
@@ -31,6 +32,9 @@ public sealed class FoodWagon : WagonController
         set => _foodShredder = value;
     }
 
+    /// <summary>The wagon's suction tube, which plugs into the blender's bag while the wagon is loaded.</summary>
+    public TubeRigController? TubeRigController { get; set; }
+
     public bool IsEmpty => _isEmpty;
 
     public IReadOnlyList<Collectable> CollectableList => _collectableList;
@@ -51,7 +55,19 @@ public sealed class FoodWagon : WagonController
         Tween.ScaleY(Load, share, FillDuration);
     }
 
-    public void CompleteSucking(Action? callback) => Play(callback);
+    /// <summary>The tube lets go of the bag, then the trip starts; a day that ended in between keeps the wagon home.</summary>
+    public void CompleteSucking(Action? callback)
+    {
+        if (TubeRigController is not { TubeAttached: true } rig || !rig)
+        {
+            Play(callback);
+            return;
+        }
+        rig.DetachTube(() =>
+        {
+            if (!_isEmpty && IsAlive) Play(callback);
+        });
+    }
 
     public override void CompleteMove()
     {
@@ -80,6 +96,7 @@ public sealed class FoodWagon : WagonController
     public override void Reset()
     {
         base.Reset();
+        if (TubeRigController is { TubeAttached: true } rig && rig) rig.DetachTube(null);
         Empty();
     }
 

@@ -3,8 +3,8 @@ using Scrapyard.Engine;
 namespace Scrapyard.Game;
 
 /// <summary>
-/// The loading zone beside the food wagon: a blender driving in is emptied into the wagon; its load counts at the
-/// food shredder at once, as at the shredder's own zone. A wagon already loaded takes nothing on board, but the
+/// The loading zone beside the food wagon: a blender driving in is emptied into the wagon through the wagon's
+/// tube; its load counts at the food shredder at once, as at the shredder's own zone. A wagon already loaded takes nothing on board, but the
 /// blender is still emptied and its load still reaches the shredder.
 /// </summary>
 public sealed class FoodWagonZone : FoodShredderZone
@@ -15,6 +15,8 @@ public sealed class FoodWagonZone : FoodShredderZone
     {
         if (FoodWagon is not { IsEmpty: true } wagon) return;
         UIManager.Instance?.VehicleSelectPanel?.OpenButton(false);
+        if (wagon.TubeRigController is { } rig && rig && blender.BlenderModel?.GetBagSkinnedMeshRenderer() is { } bag)
+            rig.AttachTube(bag, blender.BlenderModel.BagVertexIndex);
         wagon.AddCollectable(blender, blender.GetCollectedJunk);
     }
 

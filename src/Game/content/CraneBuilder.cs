@@ -18,6 +18,7 @@ public static class CraneBuilder
     private static readonly Material Dark = new("CraneDark") { Color = new Color(0.18f, 0.19f, 0.22f) };
     private static readonly Material Steel = new("CraneSteel") { Color = new Color(0.55f, 0.58f, 0.62f) };
     private static readonly Material Glass = new("CraneGlass") { Color = new Color(0.55f, 0.75f, 0.9f) };
+    private static readonly Material Beacon = new("CraneBeacon") { Color = new Color(1f, 0.6f, 0.1f), EmissionColor = new Color(0.55f, 0.25f, 0f) };
     private static readonly Material Skin = new("CraneDriverSkin") { Color = new Color(0.96f, 0.78f, 0.62f) };
     private static readonly Material Overall = new("CraneDriverOverall") { Color = new Color(0.2f, 0.42f, 0.78f) };
     private static readonly Material BarGlass = new("CraneBarGlass", SurfaceType.Unlit)
@@ -94,6 +95,9 @@ public static class CraneBuilder
         Primitive.Create(PrimitiveType.Cube, paint, top.Transform, new(-0.55f * s, 0.7f * s, -0.1f * s), new(1f * s, 1.2f * s, 1.4f * s));
         Primitive.Create(PrimitiveType.Cube, Glass, top.Transform, new(-0.55f * s, 0.95f * s, 0.61f * s), new(0.85f * s, 0.55f * s, 0.05f * s));
         Primitive.Create(PrimitiveType.Cube, Glass, top.Transform, new(-1.06f * s, 0.95f * s, -0.1f * s), new(0.05f * s, 0.55f * s, 1f * s));
+        // A roof overhanging the cab and an amber beacon on it mark the cab from above.
+        Primitive.Create(PrimitiveType.Cube, Dark, top.Transform, new(-0.55f * s, 1.34f * s, -0.05f * s), new(1.12f * s, 0.08f * s, 1.56f * s));
+        Primitive.Create(PrimitiveType.Sphere, Beacon, top.Transform, new(-0.55f * s, 1.45f * s, -0.5f * s), new(0.22f * s, 0.18f * s, 0.22f * s));
         Primitive.Create(PrimitiveType.Cube, Dark, top.Transform, new(0.45f * s, 0.45f * s, -1.05f * s), new(1.1f * s, 0.7f * s, 0.7f * s));
         var figure = DriverFigure(top.Transform, new Vector3(-0.55f * s, 0.55f * s, -0.1f * s), s);
         var pipe = Primitive.Create(PrimitiveType.Cylinder, Dark, top.Transform, new(0.8f * s, 1.15f * s, -1.2f * s), new(0.14f * s, 0.35f * s, 0.14f * s));

@@ -25,10 +25,9 @@ public static class CollectableTemplates
         // Metal junk.
         new(1, "can", typeof(MetalJunk), 0.6f, "#C8413B", [new(1, 1), new(2, 1)],
         [
-            // A tin with a pale label round its middle and a steel lid.
-            Tube("#C8413B", new(0f, 0.18f, 0f), 0.15f, 0.36f),
+            // A tin with a pale label round its middle.
+            Tube("#C8413B", new(0f, 0.19f, 0f), 0.15f, 0.38f),
             Tube("#F3E6C8", new(0f, 0.18f, 0f), 0.16f, 0.16f),
-            Tube(Steel, new(0f, 0.37f, 0f), 0.16f, 0.02f),
         ]),
         new(2, "pipe", typeof(MetalJunk), 1.5f, Steel, [new(3, 1)],
         [

@@ -148,29 +148,29 @@ public sealed class BotWayGrid
         var b = collider.Bounds;
         var min = new Vector2(b.Min.X, b.Min.Z);
         var max = new Vector2(b.Max.X, b.Max.Z);
-        if (collider is BoxCollider box) Add(Footprint.Box(box, Math.Clamp(HullMiddle, b.Min.Y, b.Max.Y)), min, max, into);
-        else Add(Footprint.Rectangle(min, max), min, max, into);
+        if (collider is BoxCollider box) Add(GroundShape.Box(box, Math.Clamp(HullMiddle, b.Min.Y, b.Max.Y)), min, max, into);
+        else Add(GroundShape.Rectangle(min, max), min, max, into);
     }
 
     /// <summary>An obstacle filling the rectangle (corners in world X and Z).</summary>
-    public void AddRectangle(Vector2 min, Vector2 max) => Add(Footprint.Rectangle(min, max), min, max, _clearance);
+    public void AddRectangle(Vector2 min, Vector2 max) => Add(GroundShape.Rectangle(min, max), min, max, _clearance);
 
     /// <summary>A piece of junk filling the rectangle (corners in world X and Z).</summary>
-    public void AddJunk(Vector2 min, Vector2 max) => Add(Footprint.Rectangle(min, max), min, max, _junk);
+    public void AddJunk(Vector2 min, Vector2 max) => Add(GroundShape.Rectangle(min, max), min, max, _junk);
 
     /// <summary>A thin wall along the segment (a lot's barrier).</summary>
     public void AddSegment(Vector2 from, Vector2 to) =>
-        Add(Footprint.Segment(from, to), Vector2.Min(from, to), Vector2.Max(from, to), _clearance);
+        Add(GroundShape.Segment(from, to), Vector2.Min(from, to), Vector2.Max(from, to), _clearance);
 
     /// <summary>Something the vehicle ran into that the grid did not know of, round a point.</summary>
     public void AddObstacle(Vector3 point, float radius)
     {
         var centre = new Vector2(point.X, point.Z);
-        Add(Footprint.Disc(centre, radius), centre - new Vector2(radius), centre + new Vector2(radius), _clearance);
+        Add(GroundShape.Disc(centre, radius), centre - new Vector2(radius), centre + new Vector2(radius), _clearance);
     }
 
     /// <summary>Lowers the clearances of the cells around the footprint's bounds (min, max) to their distance from it.</summary>
-    private void Add(in Footprint footprint, Vector2 min, Vector2 max, float[] clearances)
+    private void Add(in GroundShape shape, Vector2 min, Vector2 max, float[] clearances)
     {
         var (x0, z0) = CellOf(min - new Vector2(TurnClearance));
         var (x1, z1) = CellOf(max + new Vector2(TurnClearance));
@@ -183,7 +183,7 @@ public sealed class BotWayGrid
             for (int x = x0; x <= x1; x++)
             {
                 int cell = z * _width + x;
-                float d = footprint.Distance(CentreOf(x, z));
+                float d = shape.Distance(CentreOf(x, z));
                 if (d < clearances[cell]) clearances[cell] = d;
             }
         }

@@ -4,7 +4,7 @@ using Scrapyard.Engine;
 namespace Scrapyard.Game;
 
 /// <summary>What an obstacle covers of the ground, as the way grid measures it: a turned box, a rectangle, a segment or a disc.</summary>
-internal readonly struct Footprint
+internal readonly struct GroundShape
 {
     private enum Kind
     {
@@ -24,7 +24,7 @@ internal readonly struct Footprint
     private readonly Vector2 _b;
     private readonly float _radius;
 
-    private Footprint(Kind kind, Matrix4x4 toLocal = default, Matrix4x4 toWorld = default, Vector3 centre = default, Vector3 half = default,
+    private GroundShape(Kind kind, Matrix4x4 toLocal = default, Matrix4x4 toWorld = default, Vector3 centre = default, Vector3 half = default,
         float height = 0f, Vector2 a = default, Vector2 b = default, float radius = 0f)
     {
         _kind = kind;
@@ -39,14 +39,14 @@ internal readonly struct Footprint
     }
 
     /// <summary>A box collider, cut at <paramref name="height"/>.</summary>
-    public static Footprint Box(BoxCollider box, float height) =>
+    public static GroundShape Box(BoxCollider box, float height) =>
         new(Kind.Box, box.Transform.WorldToLocalMatrix, box.Transform.LocalToWorldMatrix, box.Center, box.Size * 0.5f, height);
 
-    public static Footprint Rectangle(Vector2 min, Vector2 max) => new(Kind.Rectangle, a: min, b: max);
+    public static GroundShape Rectangle(Vector2 min, Vector2 max) => new(Kind.Rectangle, a: min, b: max);
 
-    public static Footprint Segment(Vector2 from, Vector2 to) => new(Kind.Segment, a: from, b: to);
+    public static GroundShape Segment(Vector2 from, Vector2 to) => new(Kind.Segment, a: from, b: to);
 
-    public static Footprint Disc(Vector2 centre, float radius) => new(Kind.Disc, a: centre, radius: radius);
+    public static GroundShape Disc(Vector2 centre, float radius) => new(Kind.Disc, a: centre, radius: radius);
 
     /// <summary>How far the ground point (world X and Z) lies from what is covered; 0 inside.</summary>
     public float Distance(Vector2 p)

@@ -4,7 +4,7 @@ namespace Scrapyard.Engine.Raylib;
 /// GLSL 330 sources of the built-in surface shader and the shadow depth shader. Each comes in two variants:
 /// one model matrix per call (uniform matModel) and many per call (attribute instanceTransform).
 /// Lighting is done in Raylib's world space; one directional sun, ambient light, a shadow map sampled with
-/// depth comparison that fades out towards the shadow distance, and linear fog by distance from the eye.
+/// depth comparison that fades out towards the shadow distance, and linear fog by distance from the eye (per vertex).
 /// </summary>
 internal static class ShaderSources
 {
@@ -21,11 +21,15 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform vec4 texST;
+        uniform vec3 viewPos;
+        uniform int fogOn;
+        uniform vec2 fogRange;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        out float fragFog;
         """ + ShakeFunctions + """
         void main()
         {
@@ -52,6 +56,9 @@ internal static class ShaderSources
             fragColor = vertexColor;
             // The sun's projection is orthographic: its position in the shadow map (0 to 1) needs no divide.
             fragLightPos = vec4((lightVP * world).xyz * 0.5 + 0.5, 1.0);
+            // How much of the surface's own colour shows through the fog (1 without fog), worked out per vertex:
+            // the distance hardly bends across a triangle, and a pixel then pays only for the blend.
+            fragFog = fogOn == 1 ? clamp((fogRange.y - length(viewPos - world.xyz)) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0) : 1.0;
         }
         """;
 
@@ -96,6 +103,7 @@ internal static class ShaderSources
         in vec2 fragUV;
         in vec4 fragColor;
         in vec4 fragLightPos;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 baseColor;
@@ -104,10 +112,7 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform int fogOn;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float shadowStrength;
         uniform vec3 shadowCentre;
         uniform float shadowRadius;
@@ -141,13 +146,7 @@ internal static class ShaderSources
                 c = base.rgb * (ambient + sunColor * sun);
             }
             c += emission;
-            if (fogOn == 1)
-            {
-                float d = length(viewPos - fragPos);
-                float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-                c = mix(fogColor, c, f);
-            }
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(mix(fogColor, c, fragFog), base.a);
         }
         """;
 

@@ -85,4 +85,32 @@ public class ReviewAndConsentTests
         Assert.False(review.IsShown);
         Assert.False(Resource.Instance.InputControl.Covered);
     }
+    [Fact]
+    public void No_button_of_the_consent_screen_covers_the_text_of_its_page_on_the_window_s_screen()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(Ads.ConsentKey, 0);
+        using var run = new GameRun(store);
+        UiSystem.Current.ScreenSize = new System.Numerics.Vector2(540f, 960f);
+        run.RunUntilStartPanel();
+        var consent = run.Ui.ConsentScreen!;
+        foreach (var page in new[] { 1, 2 })
+        {
+            consent.SwitchPage(page);
+            consent.SwitchState(page == 2);
+            var root = (page == 1 ? consent.GoPage_1 : consent.GoPage_2)!;
+            var body = root.Transform.Find("Body")!.GetComponent<RectTransform>()!;
+            var buttons = consent.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+            Assert.True(buttons.Count >= 3);
+            foreach (var button in buttons)
+                Assert.False(Overlap(body, button.GetComponent<RectTransform>()!), $"page {page}: {button.Transform.Parent!.GameObject.Name} covers the text");
+        }
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var p = a.GetWorldCorners();
+        var q = b.GetWorldCorners();
+        return p[0].X < q[2].X && q[0].X < p[2].X && p[0].Y < q[2].Y && q[0].Y < p[2].Y;
+    }
 }

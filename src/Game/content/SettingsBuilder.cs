@@ -87,11 +87,12 @@ public static class SettingsBuilder
 
         var page2 = UiKit.Stretch(rect.Transform, "Page2");
         UiKit.Text(UiKit.Rect(page2.Transform, "Title", UiKit.Top, new(0, -280), new(480, 70)), "What we use", UiPalette.HeadlineSize, UiPalette.Cream);
-        UiKit.Text(UiKit.Rect(page2.Transform, "Body", UiKit.Top, new(0, -370), new(460, 220)),
+        UiKit.Text(UiKit.Rect(page2.Transform, "Body", UiKit.Top, new(0, -370), new(460, 180)),
             "With your consent, the ad service may use an advertising identifier, your device model and how you play, to choose the ads you see and to count them. Without it you still get ads, just not chosen for you.",
             UiPalette.SmallSize, UiPalette.Cream);
-        screen.BtnPrivacy = TextButton(page2.Transform, "Privacy", UiKit.Bottom, new(0, 400), new(300, 64), UiPalette.Panel, "Privacy policy");
-        screen.BtnBack = TextButton(page2.Transform, "Back", UiKit.Bottom, new(0, 320), new(300, 64), UiPalette.Panel, "Back");
+        // Side by side, below the longer text of this page.
+        screen.BtnPrivacy = TextButton(page2.Transform, "Privacy", UiKit.Bottom, new(-115, 330), new(220, 64), UiPalette.Panel, "Privacy policy");
+        screen.BtnBack = TextButton(page2.Transform, "Back", UiKit.Bottom, new(115, 330), new(220, 64), UiPalette.Panel, "Back");
 
         screen.GoBtnAgree_1 = TextButton(rect.Transform, "Agree1", UiKit.Bottom, new(0, 190), new(360, 100), UiPalette.Go, "Agree");
         screen.GoBtnPlay_1 = TextButton(rect.Transform, "Play1", UiKit.Bottom, new(0, 90), new(360, 80), UiPalette.Decline, "Play without");

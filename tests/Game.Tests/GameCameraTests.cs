@@ -155,4 +155,23 @@ public class GameCameraTests
         rig.Host.RunFrames(1);
         Assert.Null(rig.Camera.GetComponent<FreeCameraControl>());
     }
+
+    [Fact]
+    public void A_shake_moves_the_resting_camera_and_ends_where_it_was_but_never_disturbs_a_view_change()
+    {
+        using var rig = new Rig();
+        rig.Seconds(2f); // the parking view is reached
+        var rest = rig.Node.LocalPosition;
+        rig.Camera.Shake(0.5f);
+        rig.Seconds(GameCamera.ShakeDuration / 3f);
+        Assert.NotEqual(rest, rig.Node.LocalPosition);
+        rig.Seconds(GameCamera.ShakeDuration);
+        Assert.Equal(rest, rig.Node.LocalPosition);
+
+        rig.Camera.SetVehicleOffset();
+        rig.Seconds(0.3f);
+        rig.Camera.Shake(0.5f);
+        rig.Seconds(GameCamera.OffsetDuration);
+        rig.AssertAt(CameraPreset.Vehicle);
+    }
 }

@@ -59,6 +59,12 @@ public static class ProcessingContent
     /// </summary>
     public const float ScrapContainerDelay = 1f;
 
+    /// <summary>A drop into the press (or a wagon) at least this heavy, in kilograms, shakes the camera.</summary>
+    public const float HeavyDropKg = 8f;
+
+    /// <summary>How far, in units, the camera shakes at a heavy drop.</summary>
+    public const float HeavyDropShake = 0.35f;
+
     /// <summary>The metal products, most valuable first.</summary>
     public static readonly ProductDesign[] MetalProducts =
     [

@@ -12,6 +12,9 @@ public static class ProcessingSceneBuilder
     private const int AtlasCell = 8;
     private const float ProductFriction = 0.05f;
 
+    /// <summary>Half the width of the opening in a product area's kerb where the belt comes in.</summary>
+    private const float BeltGap = 1.4f;
+
     private static readonly Material Housing = new("ShredderHousing") { Color = new Color(0.93f, 0.62f, 0.14f) };
     private static readonly Material Steel = new("ShredderSteel") { Color = new Color(0.42f, 0.45f, 0.5f) };
     private static readonly Material DarkSteel = new("ShredderDark") { Color = new Color(0.2f, 0.21f, 0.24f) };
@@ -90,6 +93,7 @@ public static class ProcessingSceneBuilder
         collector.Layer = Layers.IgnoreRaycast;
         var metalCollector = collector.AddComponent<MetalShredderCollector>();
         metalCollector.Volume = volume;
+        metalCollector.Dust = Dust(t, new Vector3(0f, 3.3f, 0f));
 
         var shredder = station.AddComponent<MetalShredder>();
         shredder.ClosedPlaceholder = Closed(root, "MetalShredderClose", ProcessingContent.MetalStationPosition);
@@ -306,6 +310,16 @@ public static class ProcessingSceneBuilder
         }
         var back = Block(station, "ProductBack", DarkSteel, centre + new Vector3(0f, 0.7f, length / 2f + 0.2f), new Vector3(width + 0.8f, 1.6f, 0.4f));
         back.AddComponent<BoxCollider>();
+        // A low kerb across the front, open only where the belt comes in: products fly over it, and a vehicle
+        // does not drive in among them (where it was trapped between the walls and knocked products out of the
+        // yard).
+        float front = centre.Z - length / 2f - 0.2f, left = centre.X - width / 2f - 0.4f, right = centre.X + width / 2f + 0.4f;
+        foreach (var (from, to) in new[] { (left, -BeltGap), (BeltGap, right) })
+        {
+            if (to - from <= 0f) continue;
+            var kerb = Block(station, "ProductKerb", DarkSteel, new Vector3((from + to) / 2f, 0.4f, front), new Vector3(to - from, 1f, 0.4f));
+            kerb.AddComponent<BoxCollider>().Friction = ProductFriction;
+        }
         // The collector takes all of the floor but the strip at the belt's end: a product that glides to a stop
         // short of the back wall is still sold, and none lies waiting where it landed.
         const float depth = 8f;
@@ -402,6 +416,24 @@ public static class ProcessingSceneBuilder
         fx.GravityModifier = 1f;
         fx.StartColor = new Color(1f, 0.75f, 0.3f);
         fx.Shape = new ParticleShape(EmitterShape.Cone, 1f, 35f);
+        fx.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        return fx;
+    }
+
+    /// <summary>A puff of yard dust, emitted by hand when a load lands in the hopper.</summary>
+    private static ParticleEffect Dust(Transform station, Vector3 position)
+    {
+        var go = GameObject.Create("HopperDust", station, position);
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.SharedMaterial = EffectMaterials.Particle();
+        fx.PlayOnAwake = false;
+        fx.StartLifetime = 0.9f;
+        fx.StartSpeed = 2.5f;
+        fx.StartSize = 0.7f;
+        fx.RateOverTime = 0f;
+        fx.GravityModifier = -0.05f;
+        fx.ColorOverLifetime = ColorGradient.FadeOut(new Color(0.72f, 0.62f, 0.48f));
+        fx.Shape = new ParticleShape(EmitterShape.Cone, 1.4f, 60f);
         fx.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         return fx;
     }

@@ -44,6 +44,7 @@ public sealed class Coin : Component
     {
         GameManager.Instance.OnCollectCoin(_value);
         GameSounds.Coin();
+        if (Resource.Instance.CoinTarget?.GetComponent<CoinTargetPoint>()?.Anchor is { } counter) Juice.Punch(counter.Transform);
         _onPaid?.Invoke();
         _onPaid = null;
         Destroy(GameObject);

@@ -16,7 +16,12 @@ public class MetalJunk : Collectable
         Transform.SetParent(holder, true);
         var bounds = collector.GetVolume().Bounds;
         var landing = holder.InverseTransformPoint(Utility.RandomPointInBounds(bounds.Center, bounds.Size));
-        Utility.LocalMove(Transform, landing, LandDuration, () => callback?.Invoke(this));
+        Utility.LocalMove(Transform, landing, LandDuration, () =>
+        {
+            // It slaps onto the magnet.
+            Juice.Squash(Transform);
+            callback?.Invoke(this);
+        });
         Haptic.CheckInterval(ImpactFeedback.Light, HapticInterval);
     }
 }

@@ -35,6 +35,8 @@ public sealed class BarrelEmpty : ShredderResetListener
         _callback = callback;
         shredder.OnStateChange += SubscribeToStateChange;
         SubscribeToShredderReset();
+        // Dropped onto the belt.
+        Juice.Squash(Transform);
         Move();
     }
 

@@ -113,6 +113,7 @@ public sealed class FinalProduct : ShredderResetListener
         CreateAura();
         _landed = true;
         GameSounds.ProductLand();
+        Juice.Squash(Transform);
         if (Body)
         {
             Body!.IsKinematic = false;

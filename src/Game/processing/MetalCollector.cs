@@ -23,6 +23,12 @@ public class MetalCollector : Component, ICollector
     /// <summary>The shredder that processes the pieces (designer data).</summary>
     public MetalShredder? MetalShredder { get; set; }
 
+    /// <summary>Dust that puffs up where a group of pieces lands (designer data, optional).</summary>
+    public ParticleEffect? Dust { get; set; }
+
+    /// <summary>Dust particles of one landing.</summary>
+    public int DustPuff { get; set; } = 14;
+
     /// <summary>The collector's volume; its bounds are the landing zone (designer data).</summary>
     public BoxCollider? Volume { get; set; }
 
@@ -102,10 +108,19 @@ public class MetalCollector : Component, ICollector
             var landed = pieces.Where(p => p).ToList();
             foreach (var piece in landed) piece.Transform.SetParent(Transform, true);
             GameSounds.Press();
+            if (Dust && landed.Count > 0) Dust!.Emit(DustPuff);
+            if (Weight(landed) >= ProcessingContent.HeavyDropKg) GameCamera.Instance.Shake(ProcessingContent.HeavyDropShake);
             if (IsAlive) Grind(landed);
             if (lastGroup && IsAlive) CompleteCollect();
             Destroy(group);
         });
+    }
+
+    private static float Weight(List<MetalJunk> pieces)
+    {
+        float sum = 0f;
+        for (int i = 0; i < pieces.Count; i++) sum += pieces[i].GetItemWeight();
+        return sum;
     }
 
     private static List<MetalJunk> Take(List<MetalJunk> load)

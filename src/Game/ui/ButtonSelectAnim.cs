@@ -29,7 +29,12 @@ public sealed class ButtonSelectAnim : Component
         Animate(_min, _max, Vector2.Zero, Vector2.Zero);
     }
 
-    public void Realese() => Animate(Vector2.Zero, Vector2.Zero, _min, _max);
+    /// <summary>Shrinks back, with a little punch of the whole button once it is back.</summary>
+    public void Realese()
+    {
+        Animate(Vector2.Zero, Vector2.Zero, _min, _max);
+        if (_rect is { } rect) Tween.DelayedCall(Duration, () => Juice.Punch(rect.Transform)).SetTarget(this);
+    }
 
     private void Animate(Vector2 fromMin, Vector2 fromMax, Vector2 toMin, Vector2 toMax)
     {

@@ -16,6 +16,8 @@ public sealed class GameCamera : Singleton<GameCamera>
     public const float BorderMoveDuration = 1f;
     public const float BorderLookDuration = 7f;
     public const float FogReturnDuration = 0.3f;
+    public const float ShakeDuration = 0.3f;
+    public const int ShakeVibrato = 25;
     public static readonly Vector3 BorderLookAngles = new(0f, 89f, 0f);
 
     private readonly Dictionary<CameraPreset, CameraOffset> _offsets = new();
@@ -154,6 +156,16 @@ public sealed class GameCamera : Singleton<GameCamera>
     }
 
     public void ReturnToVehicle() => SetVehicleOffset();
+
+    /// <summary>
+    /// A short shake of the camera around where it stands (a heavy load hitting the press). Only while the camera
+    /// rests in its view: a view change under way is never disturbed.
+    /// </summary>
+    public void Shake(float strength)
+    {
+        if (!_camera || Tween.IsTweening(_camera!.Transform)) return;
+        Tween.ShakePosition(_camera.Transform, ShakeDuration, strength, ShakeVibrato, 90f, true);
+    }
 
     public Vector3 WorldToViewportPoint(Vector3 point) => _camera ? _camera!.WorldToViewportPoint(point) : Vector3.Zero;
 

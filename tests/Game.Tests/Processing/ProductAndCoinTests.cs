@@ -186,4 +186,21 @@ public class ProductAndCoinTests
         Assert.False(product);
         Assert.Equal(5, money.Value);
     }
+
+    [Fact]
+    public void A_vehicle_driving_at_a_product_area_from_the_front_meets_a_kerb_beside_the_belt()
+    {
+        using var line = new ProcessingLine();
+        line.Host.RunFrames(2);
+        foreach (var (station, exit) in new[] { (line.Metal.Transform, line.Metal.ScrapPath[3]), (line.Food.Transform, line.Food.LinePath[3]) })
+        {
+            // At wheel height, on each side of the belt, from the station's side of the area towards its floor.
+            foreach (float side in new[] { -2.5f, 2.5f })
+            {
+                var from = new Vector3(station.Position.X + side, 0.3f, exit.Position.Z - 2.5f);
+                Assert.True(Physics.Raycast(from, Vector3.UnitZ, out var hit, 6f), $"{station.Name} {side}");
+                Assert.Equal("ProductKerb", hit.GameObject.Name);
+            }
+        }
+    }
 }

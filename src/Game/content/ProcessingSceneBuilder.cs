@@ -42,7 +42,14 @@ public static class ProcessingSceneBuilder
         resource.CoinTemplate = CoinTemplate(templates);
         resource.ScrapTemplates.AddRange(ScrapTemplates(templates));
         var aura = AuraTemplate(templates);
-        foreach (var design in ProcessingContent.MetalProducts) resource.FinalProductTemplates.Add(Product(templates, design, PrimitiveType.Cube, aura));
+        foreach (var design in ProcessingContent.MetalProducts)
+        {
+            var bale = Product(templates, design, PrimitiveType.Cube, aura);
+            // Two straps round the pressed block make it a bale.
+            foreach (float z in new[] { -0.25f, 0.25f })
+                Primitive.Create(PrimitiveType.Cube, DarkSteel, bale.Transform, new Vector3(0f, 0f, z), new Vector3(1.03f, 1.03f, 0.08f));
+            resource.FinalProductTemplates.Add(bale);
+        }
         var target = new GameObject("CoinTarget");
         target.AddComponent<CoinTargetPoint>();
         resource.CoinTarget = target.Transform;
@@ -277,6 +284,8 @@ public static class ProcessingSceneBuilder
             var barrel = Primitive.Create(PrimitiveType.Cylinder, new Material(design.Name) { Color = new Color(0.55f, 0.36f, 0.2f) }, templates);
             barrel.Name = design.Name;
             barrel.Transform.LocalScale = new Vector3(0.8f, design.Height * 0.5f, 0.8f);
+            foreach (float y in new[] { -0.5f, 0.5f })
+                Primitive.Create(PrimitiveType.Cylinder, DarkSteel, barrel.Transform, new Vector3(0f, y, 0f), new Vector3(1.04f, 0.04f, 1.04f));
             var empty = barrel.AddComponent<BarrelEmpty>();
             empty.Value = design.Value;
             empty.FillDuration = design.FillDuration;

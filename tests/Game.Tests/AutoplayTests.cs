@@ -59,7 +59,8 @@ public class AutoplayTests
         Assert.True(report.InvariantsHeld, report.ToString());
         Assert.Equal(2, report.DaysPlayed);
         Assert.Equal(3, bot.Run.Level.CurrentLevel());
-        Assert.Equal(3, bot.Session.Bot.DaysStarted);
+        // The run ends at the third day's start panel, before its title has slid in and the bot touches it.
+        Assert.Equal(2, bot.Session.Bot.DaysStarted);
         Assert.True(bot.Run.AtStartPanel);
         Assert.True(report.MoneyFromCoins > 0, report.ToString());
         Assert.True(report.MoneyFromRewards > 0, report.ToString());

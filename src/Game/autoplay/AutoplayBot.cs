@@ -237,7 +237,7 @@ public sealed class AutoplayBot : IEngineSystem
 
     private void StartDay(UIPanel startPanel)
     {
-        if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f) return;
+        if (!Resource.Instance.InputControl!.InputsEnabled || startPanel.Alpha < 0.99f || !Settled(startPanel)) return;
         // The first touch starts the day, where the hand draws its gesture when it is shown; the finger is
         // lifted once so that the steering places the stick afresh.
         var hand = HandPoint(startPanel);
@@ -252,6 +252,9 @@ public sealed class AutoplayBot : IEngineSystem
         DayWorkDone = false;
         _taskListLooked = false;
     }
+
+    /// <summary>The start panel's title has slid in: a player touches a panel that has come to rest.</summary>
+    public static bool Settled(UIPanel startPanel) => startPanel is not StartPanel { Title: { } title } || !Tween.IsTweening(title);
 
     private void Play(UIManager ui)
     {

@@ -94,7 +94,7 @@ public sealed class ShotSeries : IEngineSystem
     private static List<Moment> Moments() =>
     [
         new("loading", 0.4f, false, _ => UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
-        // The bot touches the start panel as soon as it is fully shown: the picture is taken on that frame.
+        // The bot touches the start panel as soon as it has come to rest: the picture is taken on that frame.
         new("start-panel", 0f, false, _ => AtStartPanel()),
         new("first-touch", 0.4f, false, s => !s._dayEnded && Shown(UIManager.Instance!.GameplayPanel)),
         new("tutorial-arrow", 1.5f, false, _ => Player.Instance.ArrowIndicator is { IsShown: true, Current.Type: ArrowType.Tutor }),
@@ -161,5 +161,6 @@ public sealed class ShotSeries : IEngineSystem
     private static bool Shown(UIPanel? panel) => panel is not null && UIManager.Instance!.ShownPanel == panel && panel.Alpha > 0.99f;
 
     private static bool AtStartPanel() =>
-        UIManager.Instance is { } ui && ui.ShownPanel == ui.StartPanel && ui.FadeAlpha == 0f && ui.StartPanel!.Alpha > 0.99f;
+        UIManager.Instance is { } ui && ui.ShownPanel == ui.StartPanel && ui.FadeAlpha == 0f && ui.StartPanel!.Alpha > 0.99f &&
+        AutoplayBot.Settled(ui.StartPanel);
 }

@@ -257,4 +257,30 @@ public class RailwayTests
         Assert.True(run.Host.RunUntil(() => food.IsEmpty, 60 * 8));
         Assert.Equal(1, RailwayStats.Of().Deliveries);
     }
+
+    [Fact]
+    public void A_metal_wagon_that_sets_off_while_the_crane_stands_in_its_zone_lets_the_turret_follow_the_chassis_again()
+    {
+        using var run = DayTwo();
+        run.Game.StartPlayDay();
+        var wagon = run.Level.LocationSettings!.Railway!.RailwayStations[0].WagonControllers.OfType<MetalWagon>().Single();
+        var zone = wagon.GetComponentInChildren<MetalShredderZone>()!;
+        var volume = zone.GetComponent<BoxCollider>()!;
+        var controller = ((CraneDriver)Player.Instance.CraneDriver!).CurrentCrane!.CraneController!;
+        controller.RBody!.Position = volume.Transform.TransformPoint(volume.Center) with { Y = 0f };
+        Assert.True(run.Host.RunUntil(() => controller.PressTriggered, 60));
+
+        wagon.WagonCollector!.CollectJunkFromMagnet(null, [.. run.DayObjects[run.ActiveDayIndex].GetComponentsInChildren<MetalJunk>().Take(2)]);
+        run.RunSeconds(0.5f);
+        Assert.True(wagon.OnTrip);
+        Assert.False(zone.CraneInside);
+        Assert.False(controller.PressTriggered);
+        // driving on, the turret swings back over the chassis
+        for (int i = 0; i < 120; i++)
+        {
+            controller.UpdateState(new Vector3(0f, 0f, 0.3f));
+            run.Host.RunFrames(1);
+        }
+        Assert.True(Vector3.Dot(controller.CraneBody!.Forward, controller.Transform.Forward) > 0.99f, $"turret forward {controller.CraneBody.Forward}");
+    }
 }

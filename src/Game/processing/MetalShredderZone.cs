@@ -7,11 +7,14 @@ namespace Scrapyard.Game;
 /// A crane touches the zone with several colliders; the drop point is disarmed when the last of them has left
 /// (a collider switched off or removed inside the zone leaves without notice, so such ones are forgotten).
 /// A drop disarms the drop point; when the magnet takes on a new load while the crane still stands in the zone
-/// (junk lying by the station), the drop point is armed again, so the player need not drive out and in.
+/// (junk lying by the station), the drop point is armed again, so the player need not drive out and in. A zone
+/// whose own volume is switched off (a wagon's, as the wagon sets off) lets go of the crane inside it, which no
+/// exit would tell: else its turret would stay turned to the zone.
 /// </summary>
 public sealed class MetalShredderZone : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     [NotCloned] private HashSet<Collider>? _inside;
+    [NotCloned] private Collider? _volume;
 
     public PressDropPoint? PressDropPoint { get; set; }
 
@@ -47,9 +50,28 @@ public sealed class MetalShredderZone : Component, ITriggerEnterHandler, ITrigge
 
     protected override void FixedUpdate()
     {
+        if (_inside is { Count: > 0 } && !VolumeOn)
+        {
+            Release();
+            return;
+        }
         if (PressDropPoint is not { Armed: false, MagnetTrigger: { } magnet } drop || _inside is not { Count: > 0 }) return;
         if (magnet.AllCollectedItems.Count > 0 && CraneInside) drop.EnableVolume(true);
     }
 
-    protected override void OnDisable() => _inside?.Clear();
+    protected override void OnDisable() => Release();
+
+    private bool VolumeOn => (_volume ??= GetComponent<Collider>()) is { Enabled: true };
+
+    /// <summary>Everything inside leaves at once: each crane's turret follows its chassis again and the drop point is disarmed.</summary>
+    private void Release()
+    {
+        if (_inside is not { Count: > 0 } inside) return;
+        foreach (var collider in inside)
+        {
+            if (collider) collider.GetComponentInParent<CraneController>()?.PressTriggerExit();
+        }
+        inside.Clear();
+        PressDropPoint?.EnableVolume(false);
+    }
 }

@@ -14,6 +14,7 @@ public static class LocationSceneBuilder
         settings.GroundController = ground.AddComponent<GroundController>();
         GroundBuilder.Build(settings.GroundController, location.Ground);
         if (location.LightTint is { } tint && ContentValidator.TryParseColor(tint, out var light)) settings.GroundController.LightTint = light;
+        UnlockSignBuilder.Build(settings.GroundController, ground.Transform, location);
         var cameraStart = GameObject.Create("CameraAnimStart", root.Transform, Vector(location.CameraAnimStart));
         cameraStart.Transform.LocalRotation = Rotations.Euler(0f, location.CameraAnimYaw, 0f);
         settings.CameraAnimStartPoint = cameraStart.Transform;

@@ -24,6 +24,24 @@ public static class VehicleSceneBuilder
     private static readonly Material WheelStop = new("ParkingWheelStop") { Color = new Color(0.95f, 0.78f, 0.15f) };
     private static readonly Material Barrier = new("Barrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
 
+    /// <summary>
+    /// Each vehicle's place in the row of lots, from west to east. The crane and the blender park at the ends,
+    /// beside their shredders: their open lots lead to the delivery zones behind the row.
+    /// </summary>
+    public static int LotSlot(DriverType type) => type switch
+    {
+        DriverType.Crane => 0,
+        DriverType.Helicopter => 1,
+        DriverType.Saw => 2,
+        DriverType.Shredder => 3,
+        _ => 4,
+    };
+
+    /// <summary>The middle of a vehicle's lot in the world.</summary>
+    public static Vector3 LotPosition(DriverType type) => ParkingPosition + LotOffset(LotSlot(type));
+
+    private static Vector3 LotOffset(int slot) => new((slot - 2) * LotSpacing, 0f, 0f);
+
     /// <summary>Builds the drivers and parking under <paramref name="managers"/>, templates under <paramref name="templates"/>.</summary>
     public static Player Build(GameObject managers, Transform templates, Parking parking, Player player, GameManager game)
     {
@@ -39,21 +57,19 @@ public static class VehicleSceneBuilder
 
         // The player's vehicles live under the drivers: a profile without shadows keeps theirs.
         var drivers = new GameObject("Drivers", managers.Transform) { Tag = AdaptiveGraphics.PlayerTag };
-        // The crane and the blender park at the ends of the row, beside their shredders: their open lots lead
-        // to the delivery zones behind the row.
-        var crane = Driver<CraneDriver>(drivers, DriverType.Crane, area, parking, game.GoldMoney, 0);
+        var crane = Driver<CraneDriver>(drivers, DriverType.Crane, area, parking, game.GoldMoney);
         CraneBuilder.BuildResources(managers.GetComponentInChildren<Resource>()!, templates);
         CraneBuilder.Equip(crane, templates);
         UpgradeZoneBuilder.Build(parking);
         player.CraneDriver = crane;
-        var blender = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney, 4);
+        var blender = Driver<BlenderDriver>(drivers, DriverType.Blender, area, parking, game.BlueMoney);
         BlenderBuilder.Equip(blender, templates);
         GhostVehicleBuilder.BuildResources(managers.GetComponentInChildren<Resource>()!, templates);
         GhostVehicleBuilder.Blender(blender, area.Transform, templates, parking);
         player.BlenderDriver = blender;
-        player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null, 2);
-        player.ShredderDriver = Driver<ShredderCarDriver>(drivers, DriverType.Shredder, area, parking, null, 3);
-        player.HelicopterDriver = Driver<HelicopterDriver>(drivers, DriverType.Helicopter, area, parking, null, 1);
+        player.SawDriver = Driver<SawDriver>(drivers, DriverType.Saw, area, parking, null);
+        player.ShredderDriver = Driver<ShredderCarDriver>(drivers, DriverType.Shredder, area, parking, null);
+        player.HelicopterDriver = Driver<HelicopterDriver>(drivers, DriverType.Helicopter, area, parking, null);
         return player;
     }
 
@@ -93,20 +109,20 @@ public static class VehicleSceneBuilder
         free.CameraNode = camera.Transform;
     }
 
-    private static T Driver<T>(GameObject drivers, DriverType type, GameObject area, Parking parking, Currency? currency, int slot)
+    private static T Driver<T>(GameObject drivers, DriverType type, GameObject area, Parking parking, Currency? currency)
         where T : Driver, new()
     {
         var driver = new GameObject(typeof(T).Name, drivers.Transform).AddComponent<T>();
         driver.Type = type;
         driver.Currency = currency;
-        driver.ParkingLot = BuildLot(area, type, slot);
+        driver.ParkingLot = BuildLot(area, type, LotSlot(type));
         parking.AllLots.Add(driver.ParkingLot);
         return driver;
     }
 
     internal static ParkingLot BuildLot(GameObject area, DriverType type, int slot)
     {
-        var lotObject = GameObject.Create($"Lot_{type}", area.Transform, new Vector3((slot - 2) * LotSpacing, 0f, 0f));
+        var lotObject = GameObject.Create($"Lot_{type}", area.Transform, LotOffset(slot));
         var ground = Primitive.Create(PrimitiveType.Cube, Lot, lotObject.Transform, new Vector3(0f, 0.02f, 0f));
         ground.Transform.LocalScale = new Vector3(4.6f, 0.04f, 5.6f);
         // Painted bay lines at its sides and a wheel stop at its back, so the slab reads as a parking bay.

@@ -6,7 +6,8 @@ namespace Scrapyard.Game;
 /// <summary>
 /// The location's tiled ground, which grows by the tiles of each day. It keeps the queue of edge pieces the yard
 /// tiles ask for: on a first load they stand at once; at a day change the old edge pops away and the new one pops
-/// up piece by piece as the camera sweeps over it, and what the sweep did not reach is built when it ends.
+/// up piece by piece as the camera sweeps over it, and what the sweep did not reach is built when it ends. The
+/// unlock signs of the day being built stand while it is built; a day's start hides them.
 /// </summary>
 public sealed class GroundController : Component
 {
@@ -43,6 +44,9 @@ public sealed class GroundController : Component
 
     public IReadOnlyList<BorderItem> CreatedBorderItems => _createdBorderItems;
 
+    /// <summary>The signs announcing what a day opens, each shown for its own day.</summary>
+    public List<UnlockedIndicator> UnlockedIndicators { get; } = new();
+
     /// <summary>Pieces still waiting for the camera sweep.</summary>
     public IReadOnlyList<BorderItem> Generatable => _generatable;
 
@@ -72,6 +76,7 @@ public sealed class GroundController : Component
         _defaults.Clear();
         for (int i = 0; i < _allTiles.Count; i++) _allTiles[i].Init(this, day);
         Wait(SortDelayFrames, Sort);
+        for (int i = 0; i < UnlockedIndicators.Count; i++) UnlockedIndicators[i].Show(day);
     }
 
     /// <summary>The animated expansion to the next day, run when the camera has reached the sweep's start.</summary>
@@ -108,6 +113,16 @@ public sealed class GroundController : Component
     public void HideIndicators()
     {
         for (int i = 0; i < _allTiles.Count; i++) _allTiles[i].Indicator(false);
+        for (int i = 0; i < UnlockedIndicators.Count; i++) UnlockedIndicators[i].Hide();
+    }
+
+    /// <summary>A vehicle was put together from its parts: the signs by its lot come up for the rest of the day.</summary>
+    public void ShowUnlocked(DriverType vehicle)
+    {
+        for (int i = 0; i < UnlockedIndicators.Count; i++)
+        {
+            if (UnlockedIndicators[i].Vehicle == vehicle) UnlockedIndicators[i].Appear();
+        }
     }
 
     public void AddToBorderQueue(BorderItem item) => _borderParameters.Add(item);

@@ -74,10 +74,26 @@ public class GhostVehicleTests
         Assert.Equal(1, Ghost.CollectedPartCount);
         Assert.Equal(string.Format(ParkingLot.PartsCountFormat, 1, 2), Player.Instance.BlenderDriver!.ParkingLot!.PartsCountText!.Value);
         var wheel = Part(second, WheelIdentifier)!;
-        bool bannerShown = false;
-        PickUp(second, wheel, () => bannerShown |= second.Ui.GameplayPanel!.VehicleUnlockUI!.IsShown);
+        var sign = second.Level.LocationSettings!.GroundController!.UnlockedIndicators.Single(s => s.Vehicle == DriverType.Blender);
+        Assert.False(sign.IsShown);
+        // an interstitial asked for during the presentation (a drop somewhere on the way) does not cover it
+        var ads = Ads.Instance;
+        ads.InitInterstitial();
+        ads.SetInterTimer(0f);
+        Assert.True(ads.IsInterTimerReady);
+        bool bannerShown = false, adDuringPresentation = false;
+        PickUp(second, wheel, () =>
+        {
+            bannerShown |= second.Ui.GameplayPanel!.VehicleUnlockUI!.IsShown;
+            if (!Ghost.Presenting) return;
+            ads.ShowInter(null);
+            adDuringPresentation |= ads.Overlay is not null;
+        });
 
         Assert.True(bannerShown);
+        Assert.False(adDuringPresentation);
+        // the blender's sign by its lot stands for the rest of the day
+        Assert.True(sign.IsShown);
         Assert.True(Ghost.IsAllCollected);
         Assert.Equal(1, store.GetInt(Ghost.CompleteKey));
         Assert.False(Ghost.GameObject.ActiveSelf);

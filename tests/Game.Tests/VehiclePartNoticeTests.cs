@@ -63,7 +63,7 @@ public class VehiclePartNoticeTests
     }
 
     [Fact]
-    public void A_notice_pushed_aside_by_a_more_urgent_pop_up_calls_back_and_blocks_nothing_after()
+    public void A_notice_pushed_aside_by_a_more_urgent_pop_up_calls_back_once_that_has_gone_and_blocks_nothing_after()
     {
         using var run = Playing();
         int called = 0;
@@ -73,11 +73,14 @@ public class VehiclePartNoticeTests
         UiQueueManager.AddUiToQueue(1, () => urgentShown++, null);
         run.RunSeconds(1f);
         Assert.Equal(1, urgentShown);
-        Assert.Equal(1, called);
         Assert.Null(Notice());
+        // what follows the notice (the camera showing the ghost) would be covered by the urgent pop-up: it waits
+        Assert.Equal(0, called);
 
         UiQueueManager.Complete(1);
         Assert.False(UiQueueManager.InProcess);
+        run.Host.RunFrames(2);
+        Assert.Equal(1, called);
         UiQueueManager.AddUiToQueue(InterfaceBuilder.NextDayPriority, () => laterShown++, null);
         Assert.Equal(1, laterShown);
         Assert.Equal(1, urgentShown);

@@ -273,7 +273,15 @@ public sealed class AutoplayBot : IEngineSystem
             if (Tap(nextDay!)) NextDayTaps++;
             return;
         }
-        if (_boosters.OfferToTake() is { } offer)
+        var ghost = Player.Instance.GhostController;
+        if (ghost is { CameraAtGhost: true })
+        {
+            // The camera shows the ghost vehicle: the bot watches, as a player would, and taps nothing.
+            _finger.Release();
+            return;
+        }
+        // No video is started while a vehicle part is presented (from its notice on): it would cover the presentation.
+        if (ghost is not { Presenting: true } && _boosters.OfferToTake() is { } offer)
         {
             if (Tap(offer.Btn)) _boosters.Taken(offer);
             return;

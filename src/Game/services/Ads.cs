@@ -7,7 +7,8 @@ namespace Scrapyard.Game;
 /// Interstitials at natural pauses, no more often than the interval allows, and rewarded videos that pay for
 /// boosters and offers. This platform has no ad network: the ads are the game's own, always available once
 /// their kind has been initialised, and shown as an <see cref="AdOverlay"/> that the interface draws.
-/// Player input is off while an ad covers the screen.
+/// Player input is off while an ad covers the screen. No interstitial interrupts the presentation of a vehicle
+/// put together from its parts (the request comes at the next pause).
 /// </summary>
 public sealed class Ads : Singleton<Ads>
 {
@@ -115,7 +116,7 @@ public sealed class Ads : Singleton<Ads>
         _interCallback = callback;
         if (IsInterLoaded)
         {
-            if (!IsInterTimerReady) return;
+            if (!IsInterTimerReady || Player.Instance.GhostController is { Presenting: true }) return;
             Display(AdKind.Interstitial, InterstitialSeconds);
             Analytics.InterstitialEvent(_interSourceName);
             return;

@@ -9,7 +9,8 @@ namespace Scrapyard.Game;
 /// The notice of a vehicle part picked up, made per part and shown through the pop-up queue: the vehicle's icon
 /// fills up to the share of parts collected while the count goes from the one before to the new one. A second
 /// notice while one is queued waits for its turn; a notice pushed aside by a more urgent pop-up finishes at
-/// once, so its follow-up still runs and it never blocks the queue.
+/// once, so it never blocks the queue, and its follow-up (the camera showing the ghost) runs once that pop-up
+/// has gone, so that the two do not cover each other.
 /// </summary>
 public sealed class VehiclePartCollectUI : Component
 {
@@ -21,12 +22,16 @@ public sealed class VehiclePartCollectUI : Component
     public const float LeaveSeconds = 0.3f;
     public const float LeaveRise = 100f;
 
+    /// <summary>Real seconds the follow-up of a pushed-aside notice waits at most for the pop-up that pushed it.</summary>
+    public const float FollowUpWaitSeconds = 10f;
+
     [NotCloned] private Sequence _sequence;
     [NotCloned] private int _max;
     [NotCloned] private int _current;
     [NotCloned] private float _percent;
     [NotCloned] private Action? _callback;
     [NotCloned] private bool _leaving;
+    [NotCloned] private bool _pushedAside;
 
     public int UiQueuePriority { get; set; } = 12;
 
@@ -99,7 +104,8 @@ public sealed class VehiclePartCollectUI : Component
         {
             var follow = _callback;
             _callback = null;
-            follow?.Invoke();
+            if (_pushedAside && follow is not null) RoutineRunner.Run(IE_FollowUpAfterUrgent(follow, UiQueuePriority));
+            else follow?.Invoke();
             callback?.Invoke();
             Destroy(GameObject);
         });
@@ -109,6 +115,7 @@ public sealed class VehiclePartCollectUI : Component
     /// <summary>Pushed aside by a more urgent pop-up: it leaves for good, so its entry goes with it.</summary>
     private void HideByQueue()
     {
+        _pushedAside = true;
         UiQueueManager.Withdraw(UiQueuePriority);
         Hide(null);
     }
@@ -123,6 +130,18 @@ public sealed class VehiclePartCollectUI : Component
     {
         while (UiQueueManager.IsQueued(UiQueuePriority)) yield return null;
         Queue();
+    }
+
+    /// <summary>The follow-up of a pushed-aside notice waits while a pop-up more urgent than the notice is shown.</summary>
+    private static IEnumerator IE_FollowUpAfterUrgent(Action follow, int priority)
+    {
+        float waited = 0f;
+        while (UiQueueManager.InProcess && UiQueueManager.Current.Priority < priority && waited < FollowUpWaitSeconds)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+        follow();
     }
 
     private void SetCount(int count)

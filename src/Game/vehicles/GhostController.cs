@@ -42,6 +42,15 @@ public sealed class GhostController : Component
 
     public bool IsAllCollected => _isAllCollected;
 
+    /// <summary>
+    /// The first or the last part is being presented: from its pick-up (its notice counts it) until the camera is
+    /// back at the vehicle. Nothing else should take the screen meanwhile (an interstitial waits).
+    /// </summary>
+    public bool Presenting { get; private set; }
+
+    /// <summary>The camera is away at the ghost, showing the part collected last.</summary>
+    public bool CameraAtGhost { get; private set; }
+
     /// <summary>The name every storage key of the ghost starts with.</summary>
     public string GetDriverName => _driver ? _driver!.GameObject.Name : GameObject.Name;
 
@@ -56,6 +65,7 @@ public sealed class GhostController : Component
         _driver = driver;
         _parkingLot = parkingLot;
         Load();
+        Presenting = CameraAtGhost = false;
         if (_isAllCollected) return;
         _collectedPartCount = 0;
         CollectedPart = null;
@@ -109,6 +119,7 @@ public sealed class GhostController : Component
     /// </summary>
     public void CollectAnim()
     {
+        if (_collectedPartCount == 1 || _collectedPartCount >= PartCount) Presenting = true;
         if (UIManager.Instance is { } ui && ui.GameplayPanel is not null)
             ui.ShowVehiclePartCollectUI(Icon, PartCount, _collectedPartCount, Present);
         else Present();
@@ -124,6 +135,9 @@ public sealed class GhostController : Component
         _isAllCollected = true;
         Save();
     }
+
+    /// <summary>A ghost leaving the scene (completed, or its day over) presents nothing any more.</summary>
+    protected override void OnDisable() => Presenting = CameraAtGhost = false;
 
     /// <summary>The ghost takes its lot's place.</summary>
     public void SetGhostInParking()
@@ -141,6 +155,7 @@ public sealed class GhostController : Component
         // Parts between the first and the last appeared at once.
         if (_collectedPartCount != 1 && !last) return;
         if (last) UIManager.Instance?.ShowVehicleUnlockedUI();
+        Presenting = CameraAtGhost = true;
         Resource.Instance.InputControl?.Inputs(false);
         if (!CameraDirection)
         {
@@ -171,9 +186,12 @@ public sealed class GhostController : Component
         }
         Tween.DelayedCall(delay, () =>
         {
+            Presenting = CameraAtGhost = false;
             Resource.Instance.InputControl?.Inputs(true);
             GameCamera.Instance.ReturnToVehicle();
             UIManager.Instance?.HideVehicleUnlockedUI();
+            // Back at play, the new vehicle's sign comes up by its lot.
+            if (last && _driver) LevelController.Instance.LocationSettings?.GroundController?.ShowUnlocked(_driver!.Type);
         }, realTime: true).SetTarget(this);
     }
 }

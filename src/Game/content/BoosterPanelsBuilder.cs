@@ -16,6 +16,9 @@ public static class BoosterPanelsBuilder
     /// <summary>Where the column hangs from, as a share of the screen's height from the bottom.</summary>
     private const float ColumnAnchorY = 880f / 960f;
 
+    /// <summary>The column's drawing order, below the main interface canvas.</summary>
+    public const int ColumnSortingOrder = -1;
+
     /// <summary>The slots' right edge, left of the buttons at the screen's right edge.</summary>
     private const float SlotsX = -122f;
 
@@ -28,6 +31,11 @@ public static class BoosterPanelsBuilder
     private static RVBoosterPanel Column(Transform parent)
     {
         var rect = UiKit.Rect(parent, "RVBoosterPanel", new(1f, ColumnAnchorY), new(0, -RVBoosterPanel.ColumnY), new(340, 300), UiKit.TopRight);
+        // The column is drawn under the rest of the interface, as a canvas of its own: the cards that open over
+        // play (the vehicle choice, the vehicle notices, the upgrade panel's tabs) hang where it does.
+        var layer = rect.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = ColumnSortingOrder;
         var panel = rect.GameObject.AddComponent<RVBoosterPanel>();
         panel.Rect = rect;
         panel.CanvasGroup = UiKit.Group(rect, 0f);

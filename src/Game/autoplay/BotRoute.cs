@@ -22,6 +22,10 @@ public sealed class BotRoute
     private const float _walledPenalty = 9f;
     /// <summary>A vehicle part counts as this share of its (squared) distance: the bot fetches parts first.</summary>
     private const float _partPull = 0.05f;
+    /// <summary>The vehicle part being fetched counts as this much nearer again, so that a wall seen and unseen as the vehicle turns does not swap it for junk and back.</summary>
+    private const float _partKeep = 0.2f;
+    /// <summary>Seconds after which a vehicle part given up on is tried again (from wherever the vehicle is then).</summary>
+    private const float _partRetrySeconds = 15f;
     private const float _sightHeight = 0.8f;
     private const float _zoneStopDistance = 1f;
     private const float _zoneWaitSeconds = 2f;
@@ -51,6 +55,7 @@ public sealed class BotRoute
     private float _detourSide = 1f;
     private int _detours;
     private double _shopClosedUntil;
+    private double _partsRetryAt = double.PositiveInfinity;
     private double _atZoneSince = double.NaN;
     private double _atDropSince = double.NaN;
     private double _dropClosedUntil;
@@ -91,6 +96,7 @@ public sealed class BotRoute
     public void NewDay()
     {
         _skipped.Clear();
+        _partsRetryAt = double.PositiveInfinity;
         NewVehicle();
     }
 
@@ -118,14 +124,14 @@ public sealed class BotRoute
         return _dropSpot == goal ? _way.Point(vehicle, goal, _dropAreaMin, _dropAreaMax) : _way.Point(vehicle, goal);
     }
 
-    /// <summary>Whether a vehicle part the bot has not given up on still lies in the day.</summary>
+    /// <summary>Whether a vehicle part still lies in the day (one given up on for now is tried again later).</summary>
     public bool PartLeft()
     {
         var parts = Player.Instance.GhostParts;
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (part && !part.Collected && part.GameObject.ActiveInHierarchy && !_skipped.Contains(part)) return true;
+            if (part && !part.Collected && part.GameObject.ActiveInHierarchy) return true;
         }
         return false;
     }
@@ -139,8 +145,10 @@ public sealed class BotRoute
         {
             _lastDropAt = Now;
             // From the delivery zone a vehicle part given up on may be reachable another way.
-            _skipped.RemoveWhere(static item => item is VehiclePart);
+            ForgiveParts();
         }
+        // A while later, too: the vehicle has moved on and comes at it from elsewhere.
+        if (Now >= _partsRetryAt) ForgiveParts();
         _lastLoad = vehicle.Load;
         _heading = Heading.Away;
         if ((PickGoal(vehicle) ?? OutOfZone(vehicle)) is not { } goal) return null;
@@ -390,9 +398,16 @@ public sealed class BotRoute
         return true;
     }
 
+    private void ForgiveParts()
+    {
+        _skipped.RemoveWhere(static item => item is VehiclePart);
+        _partsRetryAt = double.PositiveInfinity;
+    }
+
     private void Skip(Collectable item)
     {
         _detours = 0;
+        if (item is VehiclePart && _partsRetryAt == double.PositiveInfinity) _partsRetryAt = Now + _partRetrySeconds;
         _skipped.Add(item);
         TargetsSkipped++;
         if (ReferenceEquals(_target, item)) _target = null;
@@ -421,7 +436,7 @@ public sealed class BotRoute
         {
             if (_skipped.Contains(item) || !vehicle.WouldTake(item)) return;
             float d = Vector3.DistanceSquared(start, item.Transform.Position);
-            if (item is VehiclePart) d *= _partPull;
+            if (item is VehiclePart) d *= ReferenceEquals(item, _target) ? _partPull * _partKeep : _partPull;
             if (d >= bestDistance) return;
             // Something behind a wall counts as three times as far: the way there goes round it.
             if (Walled(start, item.Transform.Position)) d *= _walledPenalty;

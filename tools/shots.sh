@@ -2,7 +2,8 @@
 # The screenshot series: the bot plays four day changes, each in the window under a virtual display at a fixed
 # frame time, and the same moments are saved every time as numbered pictures DIR/<run>/NN-moment.png:
 #   yard          the yard's first day into the second (the tutorial, the first day's ground);
-#   yard-last     the yard's second day into its last (a wagon on its way, the yard grown to its last day);
+#   yard-last     the yard's second and last days (a wagon on its way, the blender put together from its parts,
+#                 the yard grown to its last day with the blender's sign, the blender chosen and driven);
 #   docks         the docks' first day into the second, in winter (the docks' first ground, their railway);
 #   docks-winter  the docks' blender day into their last, in winter (snow, the docks grown to their last day).
 # Names after DIR take only those runs: tools/shots.sh DIR docks yard-last
@@ -14,7 +15,7 @@ cd "$(dirname "$0")/.."
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 dotnet build -v quiet -nologo src/App >/dev/null
-run() { [[ "$runs" == *" $(basename "$2") "* ]] || return 0; xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project src/App -- --data-dir "$1" --shots "$2"; }
+run() { [[ "$runs" == *" $(basename "$2") "* ]] || return 0; xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --no-build --project src/App -- --data-dir "$1" --shots "$2" "${@:3}"; }
 
 # A stored position to start from: location index, day index within it, running day number, environment look
 # index and the next location's and look's, with the upgrades and the money a player has by then.
@@ -51,7 +52,7 @@ JSON
 run "$data/yard" "$out/yard"
 #        folder            loc day level look next-look next-loc money upgrades
 position "$data/yard-last"  0   1   2     0    1         1        350   2
-run "$data/yard-last" "$out/yard-last"
+run "$data/yard-last" "$out/yard-last" --days 2
 position "$data/docks"      1   0   4     1    0         0        450   3
 run "$data/docks" "$out/docks"
 position "$data/docks-winter" 1 1   5     1    0         0        600   3

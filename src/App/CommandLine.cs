@@ -68,7 +68,7 @@ public static class CommandLine
         {
             Description = "A bot plays through the touch screen, with the soak checks on (the developer shortcuts only with --cheat)",
         };
-        var days = new Option<int?>("--days") { Description = "With --autoplay: stop after N days", HelpName = "N", CustomParser = r => WholeNumber(r, "--days", 1) };
+        var days = new Option<int?>("--days") { Description = "With --autoplay: stop after N days; with --shots: play N days (default 1) and take the moments of each", HelpName = "N", CustomParser = r => WholeNumber(r, "--days", 1) };
 
         var shots = new Option<string?>("--shots")
         {
@@ -128,7 +128,7 @@ public static class CommandLine
         {
             bool bot = r.GetValue(autoplay);
             // A malformed day count is reported by the option itself; "--days --autoplay" lost its --autoplay to it.
-            if (r.GetResult(days) is { } given && !bot && WellFormed(given)) r.AddError("--days needs --autoplay");
+            if (r.GetResult(days) is { } given && !bot && r.GetResult(shots) is null && WellFormed(given)) r.AddError("--days needs --autoplay or --shots");
             if (bot && r.GetResult(scene) is not null) r.AddError("--autoplay plays the game and cannot be used with --scene");
             if (r.GetResult(scenario) is not null && r.GetResult(scene) is not null) r.AddError("--scenario and --scene each start something else; give one");
             if (r.GetResult(scenario) is not null && r.GetResult(days) is not null) r.AddError("--days counts the game's days; a scenario has none");
@@ -143,7 +143,7 @@ public static class CommandLine
         root.SetAction(parse => run(new AppOptions(
             parse.GetValue(dataDir), parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(seed),
             parse.GetValue(cheat), parse.GetValue(scene), parse.GetValue(autoplay) || parse.GetResult(shots) is not null,
-            parse.GetValue(days) ?? (parse.GetResult(shots) is not null ? 1 : null), parse.GetValue(scenario),
+            parse.GetValue(days), parse.GetValue(scenario),
             RemoteConfigPath(parse.GetValue(remoteConfig)), ShotsPath(parse.GetValue(shots)))));
         return root;
     }

@@ -88,8 +88,10 @@ public static class Program
     /// <summary>The bot plays, headless flat out or in the window; the report goes to the console and the log.</summary>
     private static int RunAutoplay(EngineHost host, AppOptions options, string dataDir, Func<bool> stopRequested)
     {
-        using var session = AutoplaySession.Install(host, new AutoplaySettings { Days = options.Days });
-        var shots = options.Shots is { } folder ? new ShotSeries(folder, () => session.Monitor.Failed) : null;
+        // The screenshot series plays one day unless told more.
+        using var session = AutoplaySession.Install(host, new AutoplaySettings { Days = options.Days ?? (options.Shots is null ? null : 1) });
+        // With a number of days the run ends after them, and the series takes the moments of every day played.
+        var shots = options.Shots is { } folder ? new ShotSeries(folder, () => session.Monitor.Failed, endsWithLastMoment: options.Days is null) : null;
         if (shots is not null) host.AddSystem(shots);
         int result;
         if (options.Headless)
@@ -101,8 +103,8 @@ public static class Program
         }
         else
         {
-            // The screenshot series ends the run itself, once the next day's start panel is taken.
-            session.QuitWhenDone = shots is null;
+            // The screenshot series ends the run itself, once the next day's start panel is taken, unless days are given.
+            session.QuitWhenDone = shots is null || options.Days is not null;
             result = RunWindow(host, options, dataDir, stopRequested);
         }
         var report = session.Report();

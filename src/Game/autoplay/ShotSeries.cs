@@ -22,17 +22,22 @@ public sealed class ShotSeries : IEngineSystem
 
     private readonly string _folder;
     private readonly Func<bool> _stopWhen;
+    private readonly bool _endsWithLastMoment;
     private int _quitAt = -1;
     private readonly List<Moment> _moments;
     private readonly double?[] _seenAt;
     private readonly bool[] _taken;
     private bool _dayEnded;
+    private DriverType? _dayStartedWith;
     private int _frame;
 
-    public ShotSeries(string folder, Func<bool> stopWhen)
+    /// <param name="endsWithLastMoment">False when the run ends by itself (after a number of days), so that the
+    /// series takes the moments of every day it plays.</param>
+    public ShotSeries(string folder, Func<bool> stopWhen, bool endsWithLastMoment = true)
     {
         _folder = folder;
         _stopWhen = stopWhen;
+        _endsWithLastMoment = endsWithLastMoment;
         _moments = Moments();
         _seenAt = new double?[_moments.Count];
         _taken = new bool[_moments.Count];
@@ -46,17 +51,19 @@ public sealed class ShotSeries : IEngineSystem
 
     public IReadOnlyList<string> Missing => Names(false);
 
-    private sealed record Moment(string Name, float Delay, bool Searches, Func<ShotSeries, bool> Holds);
+    /// <param name="Recheck">The moment must still hold when its picture is due; else it waits for the next time it begins
+    /// (a notice pushed aside by a more urgent pop-up).</param>
+    private sealed record Moment(string Name, float Delay, bool Searches, Func<ShotSeries, bool> Holds, bool Recheck = false);
 
     private static double Now => EngineHost.Current.Time.Time;
 
     void IEngineSystem.EndOfFrame()
     {
         _frame++;
-        if (_quitAt < 0 && (_taken[^1] || _stopWhen())) _quitAt = _frame + _framesToSave;
+        if (_quitAt < 0 && ((_endsWithLastMoment && _taken[^1]) || _stopWhen())) _quitAt = _frame + _framesToSave;
         if (_quitAt >= 0 && _frame >= _quitAt) EngineHost.Current.Quit();
         if (UIManager.Instance is not { } ui) return;
-        if (ui.EndDayPanel is { IsShown: true }) _dayEnded = true;
+        NoteDay(ui);
         bool search = _frame % _searchFrames == 0;
         for (int i = 0; i < _moments.Count; i++)
         {
@@ -68,9 +75,10 @@ public sealed class ShotSeries : IEngineSystem
                 continue;
             }
             if (Now - _seenAt[i]!.Value < moment.Delay) continue;
-            if (PopupOver(ui))
+            if (PopupOver(ui) || (moment.Recheck && !moment.Holds(this)))
             {
-                // The settings card would hide the moment: it is looked for again once the card has gone.
+                // The settings card would hide the moment, or it no longer holds (a notice pushed aside): it is
+                // looked for again.
                 _seenAt[i] = null;
                 continue;
             }
@@ -79,6 +87,17 @@ public sealed class ShotSeries : IEngineSystem
             ScreenCapture.Request(file);
             Log.Info($"shots: {moment.Name} -> {file}");
         }
+    }
+
+    /// <summary>The end of a day, and the vehicle each day started with (a vehicle chosen later is another).</summary>
+    private void NoteDay(UIManager ui)
+    {
+        if (ui.EndDayPanel is { IsShown: true })
+        {
+            _dayEnded = true;
+            _dayStartedWith = null;
+        }
+        if (_dayStartedWith is null && Playing() && Player.Instance.CurrentPlayingDriver is { } driver) _dayStartedWith = driver.Type;
     }
 
     private List<string> Names(bool taken)
@@ -111,12 +130,24 @@ public sealed class ShotSeries : IEngineSystem
         // The wagon's trip lasts about a second: it is caught a few metres out of its station.
         new("wagon-on-its-way", 0.15f, false, _ => Playing() && TaskManager.Instance.TaskPanel is not ({ IsVisible: true } or { CompletePanelOpened: true }) && WagonOnItsWay()),
         new("currency-badge", 0.4f, false, _ => BadgeInView()),
+        // The bot taps an icon a moment after the card is up: the picture is taken as it arrives.
+        new("vehicle-choice", 0f, false, _ => UIManager.Instance!.VehicleSelectPanel is { Visible: true, RectContent.AnchoredPosition.Y: > VehicleSelectPanel.OpenPosY - 1f }),
+        new("blender-chosen", 1.5f, false, s => s._dayStartedWith is DriverType.Crane && Playing() &&
+            Player.Instance.CurrentPlayingDriver is { Type: DriverType.Blender } && UIManager.Instance!.VehicleSelectPanel is { Visible: false }),
+        // The notice in, its count just turned to the new one, and the icon before and after it fills.
+        new("part-notice", 0f, false, _ => PartNotice() is { CgPopUp.Alpha: > 0.99f, ImgIconFill.FillAmount: < 0.05f }),
+        new("part-notice-filled", 0f, false, _ => PartNotice() is { CgPopUp.Alpha: > 0.99f, Percent: > 0f } notice &&
+            notice.ImgIconFill is { } fill && fill.FillAmount >= notice.Percent - 0.01f, Recheck: true),
+        new("ghost-part-shown", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true, IsAllCollected: false }),
+        new("vehicle-unlocked", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true, IsAllCollected: true }),
+        new("upgrade-tabs", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel) && UIManager.Instance!.UpgradePanel!.Tabs.Count > 1),
         // The bot answers the offer as soon as it is fully shown: the picture is taken on that frame.
         new("end-of-day", 0f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true, Alpha: > 0.99f }),
         new("day-complete", 0.6f, false, _ => Shown(UIManager.Instance!.DayCompletePanel)),
         // Just before the camera reaches the sweep's start the old day's ground is still whole.
         new("ground-before-sweep", GameCamera.BorderMoveDuration - 0.1f, false, _ => Sweeping()),
         new("sweep", 2.5f, false, _ => Sweeping()),
+        new("unlock-sign", 0.8f, true, _ => Sweeping() && SignInView()),
         // The sweep's last look: the new day's ground stands complete.
         new("ground-after-sweep", SweepEnd - 0.2f, false, _ => Sweeping()),
         new("next-day-splash", 1.5f, false, s => s._dayEnded && UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
@@ -141,6 +172,22 @@ public sealed class ShotSeries : IEngineSystem
             {
                 if (wagons[i] is { OnTrip: true, Controller: { } follower } && follower.Distance > WagonController.StationDistance + 0.5f) return true;
             }
+        }
+        return false;
+    }
+
+    /// <summary>A vehicle part's notice on screen (not the gameplay panel's template of it).</summary>
+    private static VehiclePartCollectUI? PartNotice() =>
+        GameObject.FindFirstObjectOfType<VehiclePartCollectUI>() is { } notice && notice != UIManager.Instance!.GameplayPanel?.VehiclePartCollectTemplate ? notice : null;
+
+    /// <summary>An unlock sign stands in the camera's view.</summary>
+    private static bool SignInView()
+    {
+        var signs = GameObject.FindObjectsOfType<UnlockedIndicator>();
+        for (int i = 0; i < signs.Length; i++)
+        {
+            var v = GameCamera.Instance.WorldToViewportPoint(signs[i].Transform.Position);
+            if (v.Z > 0f && v.X is > 0.1f and < 0.9f && v.Y is > 0.1f and < 0.9f) return true;
         }
         return false;
     }

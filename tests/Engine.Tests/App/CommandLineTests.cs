@@ -19,6 +19,11 @@ public class CommandLineTests
         Assert.Equal(new AppOptions("/tmp/x", true, 120, "a.png", -3, Cheat: true, Scene: "EffectsTestScene"), got);
         Assert.Equal(0, root.Parse(["--autoplay", "--headless", "--days", "5"]).Invoke());
         Assert.Equal(new AppOptions(null, true, null, null, null, Autoplay: true, Days: 5), got);
+        // the screenshot series plays with the bot; how many days it plays is left to the run unless given
+        Assert.Equal(0, root.Parse(["--shots", "shots", "--days", "2"]).Invoke());
+        Assert.Equal(new AppOptions(null, false, null, null, null, Autoplay: true, Days: 2, Shots: Path.GetFullPath("shots")), got);
+        Assert.Equal(0, root.Parse(["--shots", "shots"]).Invoke());
+        Assert.Null(got!.Days);
         Assert.Equal(0, root.Parse(["--scenario", "crash", "--autoplay"]).Invoke());
         Assert.Equal(new AppOptions(null, false, null, null, null, Autoplay: true, Scenario: "crash"), got);
         Assert.Equal(0, root.Parse(["--remote-config", "remote.json"]).Invoke());
@@ -91,7 +96,7 @@ public class CommandLineTests
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
     [InlineData(new[] { "--scene", "Moon" }, "--scene: there is no test scene \"Moon\"; known: EngineTestScene, EffectsTestScene, InterfaceTestScene")]
     [InlineData(new[] { "--frames" }, "--frames")]
-    [InlineData(new[] { "--days", "3" }, "--days needs --autoplay")]
+    [InlineData(new[] { "--days", "3" }, "--days needs --autoplay or --shots")]
     [InlineData(new[] { "--days", "--autoplay" }, "--days needs a whole number after it; \"--autoplay\" is an option of its own")]
     [InlineData(new[] { "--autoplay", "--days", "0" }, "--days must be 1 or more, not 0")]
     [InlineData(new[] { "--autoplay", "--scene", "EngineTestScene" }, "--autoplay plays the game and cannot be used with --scene")]

@@ -79,7 +79,9 @@ internal sealed partial class TweenCore
 
     private void RenderSequence(float progress, bool backward, bool newPass)
     {
-        double duration = Duration;
+        // The timeline is measured in doubles; its length as a float may lie just short of its end, where a
+        // callback appended last stands, which a pass must still reach.
+        double duration = Math.Max(Duration, _sequenceEnd);
         if (newPass)
         {
             // Finish the pass that just ended, so that its last callbacks and end values are not skipped.

@@ -201,4 +201,29 @@ public class SequenceTests
         Assert.Equal(0f, y.Alpha);
         Assert.Equal(0, TweenSystem.Current.ActiveCount);
     }
+
+    [Theory]
+    // Lengths whose sum, kept exactly, lies above the nearest float (the sequence's length as stored) ...
+    [InlineData(0.35f, 0.7f, Ease.Linear)]
+    [InlineData(0.01f, 0.1f, Ease.OutCubic)]
+    // ... and ones where it does not.
+    [InlineData(0.15f, 0.15f, Ease.Linear)]
+    [InlineData(0.5f, 0.6f, Ease.InOutSine)]
+    public void A_callback_appended_last_runs_once_when_the_sequence_ends_whatever_its_length(float first, float second, Ease ease)
+    {
+        using var host = TestHost.Create();
+        var log = new FrameLog();
+        var w = new FakeWidget { Alpha = 0 };
+        Sequence.Create()
+            .Append(Tween.Fade(w, 1, first))
+            .Append(Tween.Fade(w, 0.5f, second))
+            .AppendCallback(log.Mark("last"))
+            .SetEase(ease)
+            .OnComplete(log.Mark("done"));
+        log.Run(host, (int)((first + second) * 60f) + 10);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.EndsWith(":last", log.Lines[0]);
+        Assert.EndsWith(":done", log.Lines[1]);
+        Assert.Equal(log.Lines[0].Split(':')[0], log.Lines[1].Split(':')[0]);
+    }
 }

@@ -113,7 +113,7 @@ public class IndicatorTests
     }
 
     [Fact]
-    public void The_load_notices_and_the_bolt_badges_never_draw_over_the_days_end_or_the_loading_splash()
+    public void The_load_notices_and_the_bolt_badges_show_in_play_but_never_over_the_days_end_or_the_loading_splash()
     {
         using var run = new GameRun();
         run.RunUntilStartPanel();
@@ -123,6 +123,7 @@ public class IndicatorTests
         Assert.True(run.Host.RunUntil(() => !UiQueueManager.InProcess, 600)); // the day strip has gone
         run.RunSeconds(0.5f);
         Assert.True(Drawn(notice.GameObject));
+        Assert.True(Drawn(run.Ui.SecondCurrencyPanel!.GameObject));
         Assert.Equal(1f, CanvasGroup.Combined(notice.GameObject).Alpha);
 
         run.Game.OnNextButton();
@@ -131,6 +132,7 @@ public class IndicatorTests
         run.RunSeconds(0.1f);
         Assert.True(notice.GameObject.ActiveSelf); // still on: nothing at the day's end switched it off
         Assert.False(Drawn(notice.GameObject));
+        Assert.False(Drawn(run.Ui.SecondCurrencyPanel!.GameObject));
 
         // Drawn in hierarchy order: the badges come before the screens that end and set up a day.
         var order = DrawOrder(run.Ui.Transform);

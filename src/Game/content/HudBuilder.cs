@@ -53,6 +53,8 @@ public static class HudBuilder
         var rect = UiKit.Rect(parent, "SecondCurrencyPanel", UiKit.TopLeft, new(0, -250), new(220, 200));
         var panel = rect.GameObject.AddComponent<SecondCurrencyPanel>();
         panel.RectContent = rect;
+        // Hidden with the money counter from the day's end until the next day's play.
+        UiKit.Group(rect, 0f);
 
         var badge = UiKit.Rect(rect.Transform, "BadgeTemplate", UiKit.TopLeft, Vector2.Zero, new(220, 84));
         // The pill reaches past the screen's edge, so only its right end is rounded on screen.

@@ -222,6 +222,9 @@ public sealed class UIManager : Component
     {
         if (TopLeftButtons is not null) TopLeftButtons.Alpha = alpha;
         if (Money is not null) Money.Alpha = alpha;
+        // The bolt badges are part of the same heads-up display: one showing its upgrade sign stays in view
+        // while that currency pays an upgrade, but not over the sweep and the splash between days.
+        if (SecondCurrencyPanel?.GetComponent<CanvasGroup>() is { } badges) badges.Alpha = alpha;
     }
 
     /// <summary>The interface manager of one engine.</summary>

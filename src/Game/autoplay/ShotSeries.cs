@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
@@ -29,6 +30,7 @@ public sealed class ShotSeries : IEngineSystem
     private readonly bool[] _taken;
     private bool _dayEnded;
     private DriverType? _dayStartedWith;
+    private RVPowerUpPanel? _powerUpPanel;
     private int _frame;
 
     /// <param name="endsWithLastMoment">False when the run ends by itself (after a number of days), so that the
@@ -127,8 +129,9 @@ public sealed class ShotSeries : IEngineSystem
         new("blender-sucking", 0.5f, false, _ => Playing() && BotVehicle.Current() is { Food: true, Load: > 0f }),
         new("blender-at-tube", 0.8f, true, _ => GameObject.FindFirstObjectOfType<BlenderModel>() is { UnloadStarted: true }),
         new("load-full-notice", 0.5f, false, _ => UIManager.Instance!.FullIndicatorUI is { IsOn: true }),
-        // The wagon's trip lasts about a second: it is caught a few metres out of its station.
-        new("wagon-on-its-way", 0.15f, false, _ => Playing() && TaskManager.Instance.TaskPanel is not ({ IsVisible: true } or { CompletePanelOpened: true }) && WagonOnItsWay()),
+        // The wagon's trip lasts about a second: it is caught on the frame it is a few metres out of its station.
+        new("wagon-on-its-way", 0f, false, s => Playing() && TaskManager.Instance.TaskPanel is not ({ IsVisible: true } or { CompletePanelOpened: true })
+            && WagonOnItsWay() && !s.PowerUpChoiceOpen()),
         new("currency-badge", 0.4f, false, _ => BadgeInView()),
         // The bot taps an icon a moment after the card is up: the picture is taken as it arrives.
         new("vehicle-choice", 0f, false, _ => UIManager.Instance!.VehicleSelectPanel is { Visible: true, RectContent.AnchoredPosition.Y: > VehicleSelectPanel.OpenPosY - 1f }),
@@ -161,16 +164,31 @@ public sealed class ShotSeries : IEngineSystem
 
     private static bool Sweeping() => GameCamera.Instance.Preset == CameraPreset.BorderAnimation;
 
-    /// <summary>A wagon has left its station on a trip to its shredder.</summary>
+    /// <summary>Whether the power-up choice covers the game (found once, when first asked).</summary>
+    private bool PowerUpChoiceOpen()
+    {
+        if (!_powerUpPanel) _powerUpPanel = GameObject.FindFirstObjectOfType<RVPowerUpPanel>();
+        return _powerUpPanel is { IsOpen: true };
+    }
+
+    /// <summary>A wagon on a trip to its shredder is this far from where it stands at its station.</summary>
+    private const float WagonOutDistance = 4f;
+
+    /// <summary>A wagon has left its station on a trip to its shredder and is well in view.</summary>
     private static bool WagonOnItsWay()
     {
         if (LevelController.Instance.LocationSettings?.Railway is not { Shown: true } railway) return false;
         for (int s = 0; s < railway.RailwayStations.Count; s++)
         {
-            var wagons = railway.RailwayStations[s].WagonControllers;
-            for (int i = 0; i < wagons.Count; i++)
+            var station = railway.RailwayStations[s];
+            if (station.WagonZone is not { } home) continue;
+            for (int i = 0; i < station.WagonControllers.Count; i++)
             {
-                if (wagons[i] is { OnTrip: true, Controller: { } follower } && follower.Distance > WagonController.StationDistance + 0.5f) return true;
+                var wagon = station.WagonControllers[i];
+                if (!wagon.OnTrip || Vector3.Distance(wagon.Transform.Position, home.Position) <= WagonOutDistance) continue;
+                // in the open part of the screen, clear of the bars at the top and the buttons at the bottom
+                var seen = GameCamera.Instance.WorldToViewportPoint(wagon.Transform.Position);
+                if (seen is { Z: > 0f, X: > 0.1f and < 0.9f, Y: > 0.25f and < 0.75f }) return true;
             }
         }
         return false;

@@ -8,8 +8,10 @@ namespace Scrapyard.Bench;
 /// The game's frame on its densest day, headless at 60 frames a second, with the autoplay bot driving: median and
 /// 99th percentile of the frame time and of the managed bytes allocated per frame in steady state, the mean bytes
 /// and how many frames allocated nothing, for the whole frame and for physics, tweens, routines, the game's own
-/// updates, the interface, the effects and the bot. A steady frame must allocate nothing: the benchmark fails
-/// (exit code 1) when the median or the 99th percentile of the whole frame's bytes is above zero.
+/// updates, the interface, the effects and the bot. The bot plays on past the day's tasks, so the frames measured
+/// are frames of play. A steady frame must allocate nothing; a frame of events (an object copied or removed, a
+/// routine started: a product or a coin made, a panel opened) may: the benchmark fails (exit code 1) when the
+/// median frame allocates or the 99th percentile of the frames without events is above zero.
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark
 {
@@ -37,7 +39,7 @@ public sealed class FrameBenchmark : IBenchmark
             store.SetInt(LevelController.CurrentDayKey, day);
             using var host = new EngineHost(new EngineOptions { Settings = store, App = new AppServices(folder.FullName), RandomSeed = 1 });
             GameStartup.Install(host, new GameOptions { Cheat = true, KeyInput = new EngineKeyInput(), Content = content });
-            using var session = AutoplaySession.Install(host, new AutoplaySettings { DaySeconds = float.MaxValue });
+            using var session = AutoplaySession.Install(host, new AutoplaySettings { DaySeconds = float.MaxValue, PlayPastTasks = true });
             if (!host.RunUntil(() => session.Bot.DaysStarted > 0, 60 * 60, Frame))
             {
                 output.WriteLine("the day did not start: no figures");
@@ -60,16 +62,21 @@ public sealed class FrameBenchmark : IBenchmark
         int parts = FrameProfile.Parts.Length;
         var frameTicks = new List<long>();
         var frameBytes = new List<long>();
+        var steadyBytes = new List<long>();
+        var eventBytes = new List<long>();
         var partTicks = Enumerable.Range(0, parts).Select(_ => new List<long>()).ToArray();
         var partBytes = Enumerable.Range(0, parts).Select(_ => new List<long>()).ToArray();
         for (int i = 0; i < MeasuredFrames && !session.Bot.DayWorkDone && !session.Monitor.Failed; i++)
         {
             profile.Clear();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long events = EventWork(host);
             long start = Stopwatch.GetTimestamp();
             host.Step(Frame);
             frameTicks.Add(Stopwatch.GetTimestamp() - start);
             frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            if (EventWork(host) != events) eventBytes.Add(frameBytes[^1]);
+            else steadyBytes.Add(frameBytes[^1]);
             profile.CloseFrame(frameTicks[^1], frameBytes[^1]);
             for (int p = 0; p < parts; p++)
             {
@@ -85,13 +92,21 @@ public sealed class FrameBenchmark : IBenchmark
         Row(output, "whole frame", frameTicks, frameBytes);
         for (int p = 0; p < parts; p++) Row(output, FrameProfile.Parts[p], partTicks[p], partBytes[p]);
         foreach (var f in session.Monitor.Failures) output.WriteLine("soak check broke: " + f);
-        long medianBytes = Median(frameBytes), p99Bytes = P99(frameBytes);
-        bool steady = medianBytes == 0 && p99Bytes == 0;
+        output.WriteLine($"{eventBytes.Count} frame(s) of events (an object copied or removed, a routine started): " +
+                         $"{eventBytes.Count(b => b > 0)} allocated, mean {(eventBytes.Count > 0 ? eventBytes.Average() : 0):F0} B");
+        long medianBytes = Median(frameBytes);
+        long steadyP99 = steadyBytes.Count > 0 ? P99(steadyBytes) : 0;
+        int steadyAllocating = steadyBytes.Count(b => b > 0);
+        bool steady = medianBytes == 0 && steadyP99 == 0;
         output.WriteLine(steady
-            ? "steady frames allocate nothing (median and p99 0 B)"
-            : $"FAILED: steady frames allocate (median {medianBytes} B, p99 {p99Bytes} B per frame)");
+            ? $"steady frames allocate nothing (median 0 B; p99 of the {steadyBytes.Count} frames without events 0 B)"
+            : $"FAILED: steady frames allocate (median {medianBytes} B; p99 of the {steadyBytes.Count} frames without events " +
+              $"{steadyP99} B, {steadyAllocating} of them allocated)");
         return steady && !session.Monitor.Failed;
     }
+
+    /// <summary>What a frame's events add up to: copies, removals and routine starts, each allocating by design.</summary>
+    private static long EventWork(EngineHost host) => Cloning.CopiesMade + host.DestroysRequested + host.Routines.Started;
 
     private static void Row(TextWriter output, string name, List<long> ticks, List<long> bytes)
     {

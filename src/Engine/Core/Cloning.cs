@@ -15,6 +15,10 @@ namespace Scrapyard.Engine;
 public static class Cloning
 {
     private static readonly ConcurrentDictionary<Type, CopiedField[]> FieldCache = new();
+    private static long _copiesMade;
+
+    /// <summary>Copies made by this process so far: a frame that made one spent its memory on purpose.</summary>
+    public static long CopiesMade => Interlocked.Read(ref _copiesMade);
 
     internal static T Instantiate<T>(T template, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace)
         where T : EngineObject
@@ -28,6 +32,7 @@ public static class Cloning
             _ => throw new ArgumentException($"cannot copy {template.GetType().Name}", nameof(template)),
         };
         var host = EngineHost.Current;
+        Interlocked.Increment(ref _copiesMade);
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         GameObject copyRoot;
         host.Lifecycle.Suppress++;

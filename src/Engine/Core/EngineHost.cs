@@ -223,9 +223,13 @@ public sealed class EngineHost : IDisposable
         return condition();
     }
 
+    /// <summary>Removals asked for so far.</summary>
+    public long DestroysRequested { get; private set; }
+
     public void Destroy(EngineObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyed) return;
+        DestroysRequested++;
         if (delay > 0f) Delayed.Schedule(delay, false, () => Lifecycle.QueueDestroy(obj));
         else Lifecycle.QueueDestroy(obj);
     }

@@ -23,9 +23,14 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)
     {
-        var s = Vector3.Max(_size * Vector3.Abs(scale), new Vector3(1e-4f));
+        var s = Scaled(scale);
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override void ResizePrimitive(RigidBodyShape primitive, Vector3 scale) =>
+        ((BoxShape)primitive).Size = Scaled(scale).ToJ();
+
+    private Vector3 Scaled(Vector3 scale) => Vector3.Max(_size * Vector3.Abs(scale), new Vector3(1e-4f));
 
     internal override Bounds ComputeBounds(Matrix4x4 localToWorld) => new Bounds(Center, _size * 0.5f).Transform(localToWorld);
 }

@@ -55,6 +55,14 @@ public sealed class CapsuleCollider : Collider
         return new CapsuleShape(MathF.Max(radius, 1e-4f), length);
     }
 
+    internal override void ResizePrimitive(RigidBodyShape primitive, Vector3 scale)
+    {
+        var (radius, length) = WorldDimensions(Vector3.Abs(scale));
+        var capsule = (CapsuleShape)primitive;
+        capsule.Radius = MathF.Max(radius, 1e-4f);
+        capsule.Length = length;
+    }
+
     internal override Quaternion PrimitiveRotation => _direction switch
     {
         CapsuleDirection.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),

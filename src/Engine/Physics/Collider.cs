@@ -101,6 +101,9 @@ public abstract class Collider : Component
     /// <summary>Builds the primitive in world units for the given world scale, centred on its own origin.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
 
+    /// <summary>Gives a primitive this collider made the dimensions it has at <paramref name="scale"/>, in place.</summary>
+    internal abstract void ResizePrimitive(RigidBodyShape primitive, Vector3 scale);
+
     /// <summary>Rotation of the primitive within the collider's local frame (capsules along X or Z).</summary>
     internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;
 

@@ -141,6 +141,22 @@ internal sealed class PhysicsBody
         Refresh();
     }
 
+    /// <summary>
+    /// Follows a change of the collider's scale: the primitive keeps its place in the world and only changes its
+    /// dimensions, so a scale animated every frame (a squash, a shake) costs no new shapes.
+    /// </summary>
+    public void Rescale(Collider collider)
+    {
+        if (collider.Shape is not { } shape)
+        {
+            Rebuild(collider);
+            return;
+        }
+        collider.ShapeScale = collider.Transform.LossyScale;
+        collider.ResizePrimitive(shape.Primitive, collider.ShapeScale);
+        Refresh();
+    }
+
     private void AttachShape(Collider collider)
     {
         collider.ShapeScale = collider.Transform.LossyScale;

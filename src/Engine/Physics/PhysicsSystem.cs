@@ -161,7 +161,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
                 Attach(c, Detach(c));
                 continue;
             }
-            if (t.LossyScale != c.ShapeScale) body.Rebuild(c);
+            if (t.LossyScale != c.ShapeScale) body.Rescale(c);
             else if (body.Owner is null) body.PushPose();
             else if (!ReferenceEquals(t, body.Frame)) body.RefreshRelativePose(c);
             c.SyncedPoseVersion = t.PoseVersion;

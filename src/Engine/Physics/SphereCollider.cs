@@ -20,8 +20,12 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
-        new SphereShape(MathF.Max(_radius * MaxScale(scale), 1e-4f));
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(ScaledRadius(scale));
+
+    internal override void ResizePrimitive(RigidBodyShape primitive, Vector3 scale) =>
+        ((SphereShape)primitive).Radius = ScaledRadius(scale);
+
+    private float ScaledRadius(Vector3 scale) => MathF.Max(_radius * MaxScale(scale), 1e-4f);
 
     internal override Bounds ComputeBounds(Matrix4x4 localToWorld)
     {

@@ -21,9 +21,13 @@ public sealed class RoutineScheduler
 
     public int RunningCount => _frame.Count + _fixed.Count + _endOfFrame.Count;
 
+    /// <summary>Routines started so far (each start allocates its routine and enumerator).</summary>
+    public long Started { get; private set; }
+
     /// <summary>Starts a routine; with an owner it stops when the owner's object is deactivated or removed.</summary>
     public Routine Start(IEnumerator enumerator, Component? owner = null)
     {
+        Started++;
         var r = new Routine(owner);
         if (owner is not null)
         {

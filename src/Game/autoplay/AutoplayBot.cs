@@ -265,7 +265,7 @@ public sealed class AutoplayBot : IEngineSystem
             return;
         }
         var nextDay = GameManager.Instance.NextDayButton;
-        bool endDay = nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f && !HoldNextDay();
+        bool endDay = !_settings.PlayPastTasks && nextDay is { IsShown: true } && nextDay.Rect is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 1f && !HoldNextDay();
         if (!endDay) _dayEndSeenAt = double.NaN;
         else if (double.IsNaN(_dayEndSeenAt)) _dayEndSeenAt = Now;
         if (endDay && !SellFirst())

@@ -9,6 +9,12 @@ public sealed class AutoplaySettings
     /// <summary>Seconds of game time after which the bot stops working a day and asks for its end.</summary>
     public float DaySeconds { get; init; } = 150f;
 
+    /// <summary>
+    /// Plays on past the day's tasks, leaving the next-day button alone until nothing is left to do: the
+    /// benchmarks measure a day of play, not the wait at its end.
+    /// </summary>
+    public bool PlayPastTasks { get; init; }
+
     /// <summary>Seconds the bot chases one item before it gives up on it for the day.</summary>
     public float TargetSeconds { get; init; } = 12f;
 

@@ -119,6 +119,34 @@ public class BodyStructureTests
     }
 
     [Fact]
+    public void AScaleAnimatedEveryFrameResizesTheShapesInPlaceWithoutAllocating()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.DynamicBox(new Vector3(0, 0.5f, 0));
+        var ball = f.DynamicSphere(new Vector3(5, 0.5f, 0));
+        var capsule = GameObject.Create("capsule", null, new Vector3(-5, 1f, 0)).AddComponent<CapsuleCollider>();
+        f.Seconds(1f);
+        void Squash(int frame)
+        {
+            var scale = new Vector3(1f + 0.2f * MathF.Sin(frame * 0.3f), 1f - 0.1f * MathF.Sin(frame * 0.3f), 1f);
+            box.Transform.LocalScale = ball.Transform.LocalScale = capsule.Transform.LocalScale = scale;
+            f.Steps(1);
+        }
+        for (int i = 0; i < 30; i++) Squash(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 30; i < 90; i++) Squash(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        box.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        f.Steps(1);
+        var x = box.Transform.Position.X;
+        Assert.Equal([box.GetComponent<BoxCollider>()!], Scrapyard.Engine.Physics.OverlapSphere(new Vector3(x + 1.4f, 0.5f, 0), 0.05f));
+        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void CopiesOfATemplateGetTheirOwnBodies()
     {
         using var f = new PhysicsFixture();

@@ -59,6 +59,12 @@ public static class ProcessingContent
     /// </summary>
     public const float ScrapContainerDelay = 1f;
 
+    /// <summary>
+    /// Seconds from one food batch's start to the next one's, besides its barrels' emission (not divided by the
+    /// speed coefficient): a blender's load of many kinds is several batches.
+    /// </summary>
+    public const float BarrelContainerDelay = 0.3f;
+
     /// <summary>A drop into the press (or a wagon) at least this heavy, in kilograms, shakes the camera.</summary>
     public const float HeavyDropKg = 8f;
 

@@ -176,6 +176,7 @@ public static class ProcessingSceneBuilder
         shredder.LinePath.AddRange(path);
         shredder.SmokeParticle = Smoke(t, new Vector3(0f, 4.2f, -1f));
         shredder.BarrelContainerTemplate = BarrelContainerTemplate(templates);
+        shredder.BarrelContainerDelay = ProcessingContent.BarrelContainerDelay;
 
         // The bag is emptied where the suction tube hangs, in front of the tank.
         var zone = GameObject.Create("FoodShredderZone", t, new Vector3(0f, 1f, -5.5f));

@@ -104,6 +104,36 @@ public class GhostVehicleTests
     }
 
     [Fact]
+    public void Two_parts_picked_up_together_are_presented_in_turn_first_the_one_then_the_unlock()
+    {
+        using var run = Playing(OnDay(2));
+        var blade = Part(run, BladeIdentifier)!;
+        var wheel = Part(run, WheelIdentifier)!;
+        var ghostBlade = GhostPartFor(blade);
+        var banner = run.Ui.GameplayPanel!.VehicleUnlockUI!;
+        new TestCollector(blade.Transform.Position).Take(blade);
+        new TestCollector(wheel.Transform.Position).Take(wheel);
+        int flights = 0, banners = 0;
+        bool atGhost = false, bannerUp = false, bladeShownBeforeUnlock = false;
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            run.Host.RunFrames(1);
+            if (Ghost.CameraAtGhost && !atGhost) flights++;
+            if (banner.IsShown && !bannerUp) banners++;
+            (atGhost, bannerUp) = (Ghost.CameraAtGhost, banner.IsShown);
+            bladeShownBeforeUnlock |= !Player.Instance.BlenderDriver!.IsReadyToPlay && ghostBlade.CollectedPart!.ActiveSelf;
+        }
+
+        Assert.Equal(2, flights);
+        Assert.Equal(1, banners);
+        Assert.True(bladeShownBeforeUnlock, "the first flight shows the first part");
+        Assert.True(Player.Instance.BlenderDriver!.IsReadyToPlay);
+        Assert.False(Ghost.Presenting);
+        Assert.True(run.InputOn);
+        Assert.False(UiQueueManager.InProcess);
+    }
+
+    [Fact]
     public void A_part_stored_only_as_a_collected_item_by_an_earlier_version_counts_for_the_ghost()
     {
         var store = OnDay(2, (Collectable.Key(BladeIdentifier), 1));

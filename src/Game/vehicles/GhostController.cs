@@ -19,6 +19,9 @@ public sealed class GhostController : Component
     [NotCloned] private ParkingLot? _parkingLot;
     [NotCloned] private int _collectedPartCount;
     [NotCloned] private bool _isAllCollected;
+    /// <summary>The pick-ups still to be presented, in order: the count each one made and its part.</summary>
+    [NotCloned] private Queue<(int Count, GhostPart? Part)>? _pickUps;
+    [NotCloned] private int _presentations;
 
     /// <summary>The vehicle's parts, in order.</summary>
     public List<GhostPart> GhostParts { get; } = new();
@@ -46,7 +49,7 @@ public sealed class GhostController : Component
     /// The first or the last part is being presented: from its pick-up (its notice counts it) until the camera is
     /// back at the vehicle. Nothing else should take the screen meanwhile (an interstitial waits).
     /// </summary>
-    public bool Presenting { get; private set; }
+    public bool Presenting => _presentations > 0;
 
     /// <summary>The camera is away at the ghost, showing the part collected last.</summary>
     public bool CameraAtGhost { get; private set; }
@@ -65,7 +68,7 @@ public sealed class GhostController : Component
         _driver = driver;
         _parkingLot = parkingLot;
         Load();
-        Presenting = CameraAtGhost = false;
+        StopPresenting();
         if (_isAllCollected) return;
         _collectedPartCount = 0;
         CollectedPart = null;
@@ -98,7 +101,10 @@ public sealed class GhostController : Component
     public void CollectPart(VehiclePart vehiclePart)
     {
         var mesh = vehiclePart.GetMesh();
+        int before = _collectedPartCount;
         foreach (var part in GhostParts) part.CompareMesh(mesh, true);
+        // Presented later, each with the count it made: a second part picked up meanwhile must not change it.
+        if (_collectedPartCount > before) (_pickUps ??= new()).Enqueue((_collectedPartCount, CollectedPart));
     }
 
     /// <summary>A vehicle part lying in the scene whose ghost part is collected already leaves it.</summary>
@@ -119,10 +125,14 @@ public sealed class GhostController : Component
     /// </summary>
     public void CollectAnim()
     {
-        if (_collectedPartCount == 1 || _collectedPartCount >= PartCount) Presenting = true;
+        var (count, part) = _pickUps is { Count: > 0 } pickUps ? pickUps.Dequeue() : (_collectedPartCount, CollectedPart);
+        // Parts between the first and the last appear at once, without the camera.
+        bool presents = count == 1 || count >= PartCount;
+        if (presents) _presentations++;
+        Action next = presents ? () => Present(count >= PartCount, part) : static () => { };
         if (UIManager.Instance is { } ui && ui.GameplayPanel is not null)
-            ui.ShowVehiclePartCollectUI(Icon, PartCount, _collectedPartCount, Present);
-        else Present();
+            ui.ShowVehiclePartCollectUI(Icon, PartCount, count, next);
+        else next();
     }
 
     public void OnPartStateChanged()
@@ -137,7 +147,14 @@ public sealed class GhostController : Component
     }
 
     /// <summary>A ghost leaving the scene (completed, or its day over) presents nothing any more.</summary>
-    protected override void OnDisable() => Presenting = CameraAtGhost = false;
+    protected override void OnDisable() => StopPresenting();
+
+    private void StopPresenting()
+    {
+        _presentations = 0;
+        CameraAtGhost = false;
+        _pickUps?.Clear();
+    }
 
     /// <summary>The ghost takes its lot's place.</summary>
     public void SetGhostInParking()
@@ -149,28 +166,26 @@ public sealed class GhostController : Component
 
     public void Load() => _isAllCollected = Prefs.GetInt(CompleteKey, 0) == 1;
 
-    private void Present()
+    /// <summary>The camera flies to the ghost, where <paramref name="part"/> is revealed; the last part completes the vehicle.</summary>
+    private void Present(bool last, GhostPart? part)
     {
-        bool last = _collectedPartCount >= PartCount;
-        // Parts between the first and the last appeared at once.
-        if (_collectedPartCount != 1 && !last) return;
         if (last) UIManager.Instance?.ShowVehicleUnlockedUI();
-        Presenting = CameraAtGhost = true;
+        CameraAtGhost = true;
         Resource.Instance.InputControl?.Inputs(false);
         if (!CameraDirection)
         {
-            Reveal(last);
+            Reveal(last, part);
             return;
         }
         // The reveal keeps its own clock: a camera change on the way (driving out of the upgrade zone, say)
         // stops the flight, and must not leave the input switched off.
         GameCamera.Instance.ShowGhost(CameraDirection!, static () => { });
-        Tween.DelayedCall(GameCamera.OffsetDuration, () => Reveal(last), realTime: true).SetTarget(this);
+        Tween.DelayedCall(GameCamera.OffsetDuration, () => Reveal(last, part), realTime: true).SetTarget(this);
     }
 
-    private void Reveal(bool last)
+    private void Reveal(bool last, GhostPart? part)
     {
-        if (CollectedPart) CollectedPart!.Show();
+        if (part) part!.Show();
         float delay = PresentSeconds;
         if (last)
         {
@@ -186,7 +201,8 @@ public sealed class GhostController : Component
         }
         Tween.DelayedCall(delay, () =>
         {
-            Presenting = CameraAtGhost = false;
+            _presentations = Math.Max(0, _presentations - 1);
+            CameraAtGhost = false;
             Resource.Instance.InputControl?.Inputs(true);
             GameCamera.Instance.ReturnToVehicle();
             UIManager.Instance?.HideVehicleUnlockedUI();

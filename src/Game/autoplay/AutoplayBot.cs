@@ -22,6 +22,9 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>Seconds between two looks for vehicle parts left before the day is ended.</summary>
     public const float PartCheckSeconds = 3f;
 
+    /// <summary>How many of the bot's day lengths a day is held while a vehicle part lies in it.</summary>
+    public const float PartDayShare = 2f;
+
     /// <summary>Seconds between two requests for the next-day button.</summary>
     public const float NextDayRequestSeconds = 2f;
 
@@ -376,7 +379,20 @@ public sealed class AutoplayBot : IEngineSystem
     private bool HoldNextDay()
     {
         if (Now < _holdNextDayUntil) return true;
-        if (double.IsNaN(_dayStartedAt) || Now - _dayStartedAt > _settings.DaySeconds) return false;
+        if (double.IsNaN(_dayStartedAt)) return false;
+        double dayTime = Now - _dayStartedAt;
+        // A vehicle part completes a vehicle: the day is held for it longer than for anything else.
+        if (dayTime > _settings.DaySeconds)
+        {
+            if (dayTime > _settings.DaySeconds * PartDayShare || !HoldForPart()) return false;
+            // The work goes on for the part: its timer starts again and what was given up on is tried again.
+            if (Now - _workStartedAt > _settings.DaySeconds)
+            {
+                _workStartedAt = Now;
+                _route.NewDay();
+            }
+            return true;
+        }
         if (_choice.AnotherWaits())
         {
             _holdNextDayUntil = Now + OtherVehicleSeconds;
@@ -384,6 +400,11 @@ public sealed class AutoplayBot : IEngineSystem
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}'s tasks are done; another vehicle gets a turn first");
             return true;
         }
+        return HoldForPart();
+    }
+
+    private bool HoldForPart()
+    {
         if (!_route.PartLeft()) return false;
         _holdNextDayUntil = Now + PartCheckSeconds;
         DayWorkDone = false;

@@ -141,8 +141,8 @@ public sealed class ShotSeries : IEngineSystem
         new("part-notice", 0f, false, _ => PartNotice() is { CgPopUp.Alpha: > 0.99f, ImgIconFill.FillAmount: < 0.05f }),
         new("part-notice-filled", 0f, false, _ => PartNotice() is { CgPopUp.Alpha: > 0.99f, Percent: > 0f } notice &&
             notice.ImgIconFill is { } fill && fill.FillAmount >= notice.Percent - 0.01f, Recheck: true),
-        new("ghost-part-shown", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true, IsAllCollected: false }),
-        new("vehicle-unlocked", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true, IsAllCollected: true }),
+        new("ghost-part-shown", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true } ghost && ghost.PresentedCount < ghost.PartCount),
+        new("vehicle-unlocked", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true } ghost && ghost.PresentedCount >= ghost.PartCount),
         new("upgrade-tabs", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel) && UIManager.Instance!.UpgradePanel!.Tabs.Count > 1),
         // The bot answers the offer as soon as it is fully shown: the picture is taken on that frame.
         new("end-of-day", 0f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true, Alpha: > 0.99f }),

@@ -51,8 +51,11 @@ public sealed class GhostController : Component
     /// </summary>
     public bool Presenting => _presentations > 0;
 
-    /// <summary>The camera is away at the ghost, showing the part collected last.</summary>
+    /// <summary>The camera is away at the ghost, showing a part.</summary>
     public bool CameraAtGhost { get; private set; }
+
+    /// <summary>The count of collected parts the camera's presentation shows (the last one completes the vehicle).</summary>
+    public int PresentedCount { get; private set; }
 
     /// <summary>The name every storage key of the ghost starts with.</summary>
     public string GetDriverName => _driver ? _driver!.GameObject.Name : GameObject.Name;
@@ -129,7 +132,7 @@ public sealed class GhostController : Component
         // Parts between the first and the last appear at once, without the camera.
         bool presents = count == 1 || count >= PartCount;
         if (presents) _presentations++;
-        Action next = presents ? () => Present(count >= PartCount, part) : static () => { };
+        Action next = presents ? () => Present(count, part) : static () => { };
         if (UIManager.Instance is { } ui && ui.GameplayPanel is not null)
             ui.ShowVehiclePartCollectUI(Icon, PartCount, count, next);
         else next();
@@ -167,9 +170,11 @@ public sealed class GhostController : Component
     public void Load() => _isAllCollected = Prefs.GetInt(CompleteKey, 0) == 1;
 
     /// <summary>The camera flies to the ghost, where <paramref name="part"/> is revealed; the last part completes the vehicle.</summary>
-    private void Present(bool last, GhostPart? part)
+    private void Present(int count, GhostPart? part)
     {
+        bool last = count >= PartCount;
         if (last) UIManager.Instance?.ShowVehicleUnlockedUI();
+        PresentedCount = count;
         CameraAtGhost = true;
         Resource.Instance.InputControl?.Inputs(false);
         if (!CameraDirection)

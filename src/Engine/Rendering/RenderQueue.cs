@@ -142,9 +142,11 @@ public sealed class RenderQueue
     }
 
     /// <summary>
-    /// Keeps the candidates whose shadow can land on something in view: a caster's box swept along the sun's
-    /// direction down to the lowest visible thing holds every point it can darken, so a sweep outside the
-    /// view darkens nothing seen. With the sun near the horizon the sweep would be endless and all are kept.
+    /// Keeps the candidates whose shadow can land on something in view and within the shadow's reach (the
+    /// shadow fades out at <see cref="ShadowRadius"/> from <see cref="ShadowCentre"/>): a caster's box swept
+    /// along the sun's direction down to the lowest visible thing holds every point it can darken, so a sweep
+    /// outside the view or beyond that reach darkens nothing seen. With the sun near the horizon the sweep
+    /// would be endless and all are kept.
     /// </summary>
     private void AddCasters(in Frustum frustum, Vector3 sun, float floor)
     {
@@ -155,8 +157,11 @@ public sealed class RenderQueue
             {
                 float reach = MathF.Max(bounds.Max.Y - floor, 0f) / -sun.Y;
                 var moved = sun * reach;
-                var swept = Bounds.FromMinMax(Vector3.Min(bounds.Min, bounds.Min + moved), Vector3.Max(bounds.Max, bounds.Max + moved));
-                if (!frustum.Intersects(swept)) continue;
+                var min = Vector3.Min(bounds.Min, bounds.Min + moved);
+                var max = Vector3.Max(bounds.Max, bounds.Max + moved);
+                var nearest = Vector3.Clamp(ShadowCentre, min, max);
+                if (Vector3.DistanceSquared(nearest, ShadowCentre) > ShadowRadius * ShadowRadius) continue;
+                if (!frustum.Intersects(Bounds.FromMinMax(min, max))) continue;
             }
             AddCaster(mesh, m);
         }

@@ -110,15 +110,17 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void A_caster_out_of_view_throws_a_shadow_only_where_the_sun_carries_it_into_view()
+    public void A_caster_throws_a_shadow_only_where_the_sun_carries_it_into_view_and_within_the_shadow_s_reach()
     {
         // The sun shines down and away from the camera (+Z): what stands high behind the camera shadows the
-        // ground ahead, what stands low behind it or off to the side shadows nothing the camera sees.
+        // ground ahead, what stands low behind it or off to the side shadows nothing the camera sees, and what
+        // stands in view beyond the shadow's reach (20 m around a point 20 m ahead) throws a shadow faded out.
         var m = new Material();
         Put(PrimitiveType.Cube, m, new Vector3(0, 0, 10));
         Put(PrimitiveType.Cube, m, new Vector3(0, 6, -3));
         Put(PrimitiveType.Cube, m, new Vector3(0, 0, -3));
         Put(PrimitiveType.Cube, m, new Vector3(-20, 0, 10));
+        Assert.True(Put(PrimitiveType.Cube, m, new Vector3(0, 0, 42)).Bounds.Min.Z < 20f + 20f * 1.2f);
         World.ShadowDistance = 40f;
         Build();
         var kept = _queue.ShadowCasters.Single().Matrices.ToArray().Select(w => (w.M42, w.M43)).OrderBy(p => p).ToList();
@@ -127,7 +129,7 @@ public class RenderQueueTests
         // A sun at the horizon carries shadows without end: every caster near the camera is kept.
         World.Sun!.Transform.EulerAngles = new Vector3(1, 0, 0);
         Build();
-        Assert.Equal(4, _queue.ShadowCasters.Single().Count);
+        Assert.Equal(5, _queue.ShadowCasters.Single().Count);
     }
 
     [Fact]

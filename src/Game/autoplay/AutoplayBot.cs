@@ -149,7 +149,8 @@ public sealed class AutoplayBot : IEngineSystem
         }
         if (shown == ui.EndDayPanel) AnswerOffer(ui.EndDayPanel!);
         else if (shown == ui.StartPanel) StartDay(shown);
-        else if (shown == ui.UpgradePanel && Shop(ui.UpgradePanel!)) return;
+        // No upgrade is bought (nor its video started) while a vehicle part is presented.
+        else if (shown == ui.UpgradePanel && Player.Instance.GhostController is not { Presenting: true } && Shop(ui.UpgradePanel!)) return;
         else if (shown == ui.GameplayPanel || shown == ui.UpgradePanel) Play(ui);
         else _finger.Release();
     }

@@ -203,11 +203,15 @@ public sealed class TaskPanel : UIPanel
         _autoHide.Kill();
         Tween.Kill(HideZone);
         HideZone?.GameObject.SetActive(false);
-        BtnOpen?.GameObject.SetActive(_buttonVisible);
         Tween.Kill(RectPanelMain);
         var content = RectContentMain;
+        // The open button comes back once the list is out of the way, not over the list sliding out.
         Tween.AnchorMoveX(RectPanelMain, HiddenX, SlideDuration).SetEase(Ease.OutCubic)
-            .OnComplete(() => content?.GameObject.SetActive(false));
+            .OnComplete(() =>
+            {
+                content?.GameObject.SetActive(false);
+                if (IsAlive && !_visible) BtnOpen?.GameObject.SetActive(_buttonVisible);
+            });
         if (!_inputTakenByAutoShow) return;
         _inputTakenByAutoShow = false;
         Resource.Instance.InputControl?.Inputs(true);

@@ -153,6 +153,10 @@ public class TaskDayTests
         Assert.True(panel.IsFirstTimeRevealed);
         panel.SwitchView();
         Assert.False(panel.IsVisible);
+        // The open button comes back once the list has slid out, not over it while it slides.
+        Assert.False(panel.BtnOpen.GameObject.ActiveSelf);
+        run.RunSeconds(TaskPanel.SlideDuration + 0.1f);
+        Assert.True(panel.BtnOpen.GameObject.ActiveSelf);
 
         TaskManager.Instance.CheckJunkCollectTask(0.3f);
         run.RunSeconds(9f);

@@ -134,6 +134,27 @@ public class GhostVehicleTests
     }
 
     [Fact]
+    public void An_upgrade_panel_open_when_the_presentation_comes_closes_for_it()
+    {
+        using var run = Playing(OnDay(2));
+        var blade = Part(run, BladeIdentifier)!;
+        run.Ui.UpgradePanel!.Init(Player.Instance.CurrentPlayingDriver);
+        run.Ui.ShowUpgradePanel();
+        Assert.Same(run.Ui.UpgradePanel, run.Ui.ShownPanel);
+        bool panelOverGhost = false, atGhost = false;
+        PickUp(run, blade, () =>
+        {
+            atGhost |= Ghost.CameraAtGhost;
+            panelOverGhost |= Ghost.CameraAtGhost && run.Ui.ShownPanel == run.Ui.UpgradePanel;
+        });
+
+        Assert.True(atGhost);
+        Assert.False(panelOverGhost);
+        Assert.Same(run.Ui.GameplayPanel, run.Ui.ShownPanel);
+        Assert.True(run.InputOn);
+    }
+
+    [Fact]
     public void A_part_stored_only_as_a_collected_item_by_an_earlier_version_counts_for_the_ghost()
     {
         var store = OnDay(2, (Collectable.Key(BladeIdentifier), 1));

@@ -173,6 +173,8 @@ public sealed class GhostController : Component
     private void Present(int count, GhostPart? part)
     {
         bool last = count >= PartCount;
+        // The presentation takes the screen: an upgrade panel open on the pad closes for it.
+        if (UIManager.Instance is { } ui && ui.ShownPanel == ui.UpgradePanel) ui.ShowGameplayPanel();
         if (last) UIManager.Instance?.ShowVehicleUnlockedUI();
         PresentedCount = count;
         CameraAtGhost = true;

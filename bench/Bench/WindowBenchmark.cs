@@ -6,7 +6,7 @@ using Scrapyard.Game;
 namespace Scrapyard.Bench;
 
 /// <summary>
-/// The densest day in the real window (540 x 960, multisampled like the game's richest profile; no frame cap),
+/// The densest day in the real window (540 x 960, multisampled where a profile asks for it; no frame cap),
 /// with the autoplay bot driving: the median and 99th percentile of the whole frame's wall time (update, drawing
 /// and the buffer swap) for each graphics profile, cheapest first, the frame rate of the median, and the
 /// processor time the whole process spent per frame (with a software renderer that is the drawing's own work,

@@ -10,7 +10,7 @@ namespace Scrapyard.Bench;
 /// and how many frames allocated nothing, for the whole frame and for physics, tweens, routines, the game's own
 /// updates, the interface, the effects and the bot. The bot plays on past the day's tasks, so the frames measured
 /// are frames of play. A steady frame must allocate nothing; a frame of events (an object copied or removed, a
-/// routine started: a product or a coin made, a panel opened) may: the benchmark fails (exit code 1) when the
+/// routine started, a trigger entered: a product or a coin made, a panel opened) may: the benchmark fails (exit code 1) when the
 /// median frame allocates or the 99th percentile of the frames without events is above zero.
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark
@@ -92,7 +92,7 @@ public sealed class FrameBenchmark : IBenchmark
         Row(output, "whole frame", frameTicks, frameBytes);
         for (int p = 0; p < parts; p++) Row(output, FrameProfile.Parts[p], partTicks[p], partBytes[p]);
         foreach (var f in session.Monitor.Failures) output.WriteLine("soak check broke: " + f);
-        output.WriteLine($"{eventBytes.Count} frame(s) of events (an object copied or removed, a routine started): " +
+        output.WriteLine($"{eventBytes.Count} frame(s) of events (an object copied or removed, a routine started, a trigger entered or left): " +
                          $"{eventBytes.Count(b => b > 0)} allocated, mean {(eventBytes.Count > 0 ? eventBytes.Average() : 0):F0} B");
         long medianBytes = Median(frameBytes);
         long steadyP99 = steadyBytes.Count > 0 ? P99(steadyBytes) : 0;
@@ -105,8 +105,13 @@ public sealed class FrameBenchmark : IBenchmark
         return steady && !session.Monitor.Failed;
     }
 
-    /// <summary>What a frame's events add up to: copies, removals and routine starts, each allocating by design.</summary>
-    private static long EventWork(EngineHost host) => Cloning.CopiesMade + host.DestroysRequested + host.Routines.Started;
+    /// <summary>
+    /// What a frame's events add up to: copies, removals, routine starts and the physics notifications the game
+    /// reacts to (an item reaching a collector, a vehicle entering a zone), each allocating by design.
+    /// </summary>
+    private static long EventWork(EngineHost host) =>
+        Cloning.CopiesMade + host.DestroysRequested + host.Routines.Started +
+        (host.GetSystem<PhysicsSystem>()?.NotificationsDelivered ?? 0);
 
     private static void Row(TextWriter output, string name, List<long> ticks, List<long> bytes)
     {

@@ -9,10 +9,14 @@ internal sealed class ComponentEvents
 {
     private readonly List<Component> _receivers = new();
 
+    /// <summary>Notifications delivered so far (each one a contact or a trigger entered or left).</summary>
+    public long Delivered { get; private set; }
+
     /// <summary>Calls <paramref name="call"/> on each receiver with <paramref name="argument"/>.</summary>
     /// <remarks>The receivers are gathered first, as a stack window: a receiver may add components or cause another delivery.</remarks>
     public void Deliver<T, TArg>(Collider side, Action<T, TArg> call, TArg argument) where T : class
     {
+        Delivered++;
         int first = _receivers.Count;
         Collect<T>(side.GameObject);
         var rb = side.AttachedRigidbody;

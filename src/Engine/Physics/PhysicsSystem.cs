@@ -111,6 +111,9 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
 
     internal ComponentEvents Events { get; } = new();
 
+    /// <summary>Contact and trigger notifications delivered so far: what a frame of play reacts to.</summary>
+    public long NotificationsDelivered => Events.Delivered;
+
     internal float StepTime { get; private set; }
 
     internal PhysicsQueries Queries { get; }

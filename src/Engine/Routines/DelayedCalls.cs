@@ -56,8 +56,10 @@ public sealed class DelayedCalls
         }
         if (_due.Count == 0) return;
         _due.Sort((a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Order.CompareTo(b.Order));
-        foreach (var c in _due.ToArray())
+        // Callbacks only add to the pending list, so the due list is walked as it is.
+        for (int i = 0; i < _due.Count; i++)
         {
+            var c = _due[i];
             if (!c.IsPending) continue;
             c.IsPending = false;
             try

@@ -127,6 +127,23 @@ public class RoutineTests
         host.Delayed.Cancel("toast");
         host.RunFrames(31);
         Assert.Equal(["a", "a2", "b"], log);
+
+        // A call scheduled from a due one runs later; running the due calls costs nothing of its own.
+        int runs = 0;
+        Action again = null!;
+        again = () =>
+        {
+            runs++;
+            host.Delayed.Schedule(0f, false, again);
+        };
+        host.Delayed.Schedule(0f, false, again);
+        host.RunFrames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+        long perCall = (GC.GetAllocatedBytesForCurrentThread() - before) / 30;
+        Assert.Equal(60, runs);
+        // What is left is the scheduled call's own record.
+        Assert.True(perCall <= 72, $"{perCall} B a call");
     }
 
     [Fact]

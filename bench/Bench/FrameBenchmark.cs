@@ -60,12 +60,13 @@ public sealed class FrameBenchmark : IBenchmark
         var profile = new FrameProfile();
         host.Profiler = profile;
         int parts = FrameProfile.Parts.Length;
-        var frameTicks = new List<long>();
-        var frameBytes = new List<long>();
-        var steadyBytes = new List<long>();
-        var eventBytes = new List<long>();
-        var partTicks = Enumerable.Range(0, parts).Select(_ => new List<long>()).ToArray();
-        var partBytes = Enumerable.Range(0, parts).Select(_ => new List<long>()).ToArray();
+        // Every list has room for all frames, so that the measuring itself allocates nothing in between.
+        var frameTicks = new List<long>(MeasuredFrames);
+        var frameBytes = new List<long>(MeasuredFrames);
+        var steadyBytes = new List<long>(MeasuredFrames);
+        var eventBytes = new List<long>(MeasuredFrames);
+        var partTicks = Enumerable.Range(0, parts).Select(_ => new List<long>(MeasuredFrames)).ToArray();
+        var partBytes = Enumerable.Range(0, parts).Select(_ => new List<long>(MeasuredFrames)).ToArray();
         for (int i = 0; i < MeasuredFrames && !session.Bot.DayWorkDone && !session.Monitor.Failed; i++)
         {
             profile.Clear();
@@ -73,8 +74,9 @@ public sealed class FrameBenchmark : IBenchmark
             long events = EventWork(host);
             long start = Stopwatch.GetTimestamp();
             host.Step(Frame);
-            frameTicks.Add(Stopwatch.GetTimestamp() - start);
+            long ticks = Stopwatch.GetTimestamp() - start;
             frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            frameTicks.Add(ticks);
             if (EventWork(host) != events) eventBytes.Add(frameBytes[^1]);
             else steadyBytes.Add(frameBytes[^1]);
             profile.CloseFrame(frameTicks[^1], frameBytes[^1]);

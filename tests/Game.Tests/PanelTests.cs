@@ -212,5 +212,15 @@ public class PanelTests
         run.RunSeconds(0.2f);
         Assert.Equal(0.25f, bar.ImgFillMask.FillAmount, 3);
         Assert.Equal("25%", bar.TxtPercent!.Value);
+
+        // The percentage counts up every frame of a long fill without making a text each time.
+        bar.UpdateFill(1f, 0f, 2f, Ease.Linear);
+        run.Host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.RunFrames(60);
+        // (A new text a frame would be at least 32 B each; what is left is the debug build's own.)
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 60 * 32 - 1);
+        run.RunSeconds(1.5f);
+        Assert.Equal("100%", bar.TxtPercent.Value);
     }
 }

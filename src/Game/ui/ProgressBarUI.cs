@@ -89,10 +89,16 @@ public sealed class ProgressBarUI : Component
         Tween.Value(from, fillPercent, duration, v =>
         {
             _shownPercent = v;
-            percent.Value = ((int)(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            percent.Value = PercentText(v);
             if (!AudioSource.IsPlaying) AudioSource.Play(ClipCounting);
         }).SetEase(ease).SetTarget(percent);
     }
+
+    /// <summary>"0%" to "100%", made once: the count runs every frame of its animation.</summary>
+    private static string PercentText(float share) => PercentTexts[Math.Clamp((int)(share * 100f), 0, 100)];
+
+    private static readonly string[] PercentTexts =
+        Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     private void SetDayText()
     {

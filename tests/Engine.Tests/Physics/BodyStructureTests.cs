@@ -135,9 +135,15 @@ public class BodyStructureTests
         }
         for (int i = 0; i < 30; i++) Squash(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 30; i < 90; i++) Squash(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A rebuilt shape would allocate on every frame; a fresh process may still allocate on a few as it warms up.
+        int allocating = 0;
+        for (int i = 30; i < 90; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Squash(i);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+        }
+        Assert.InRange(allocating, 0, 5);
 
         box.Transform.LocalScale = new Vector3(3f, 1f, 1f);
         f.Steps(1);

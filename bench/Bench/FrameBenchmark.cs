@@ -33,10 +33,7 @@ public sealed class FrameBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("scrapyard-bench-");
         try
         {
-            var store = SettingsStore.InMemory();
-            store.SetInt(LevelController.CurrentLocationIndexKey, location);
-            store.SetInt(LevelController.NextLocationIndexKey, (location + 1) % content.Locations.Length);
-            store.SetInt(LevelController.CurrentDayKey, day);
+            var store = content.DensestDayStore();
             using var host = new EngineHost(new EngineOptions { Settings = store, App = new AppServices(folder.FullName), RandomSeed = 1 });
             GameStartup.Install(host, new GameOptions { Cheat = true, KeyInput = new EngineKeyInput(), Content = content });
             using var session = AutoplaySession.Install(host, new AutoplaySettings { DaySeconds = float.MaxValue, PlayPastTasks = true });

@@ -40,10 +40,7 @@ public sealed class WindowBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("scrapyard-bench-");
         try
         {
-            var store = SettingsStore.InMemory();
-            store.SetInt(LevelController.CurrentLocationIndexKey, location);
-            store.SetInt(LevelController.NextLocationIndexKey, (location + 1) % content.Locations.Length);
-            store.SetInt(LevelController.CurrentDayKey, day);
+            var store = content.DensestDayStore();
             store.SetInt(Ads.ConsentKey, 1);
             using var host = new EngineHost(new EngineOptions { Settings = store, App = new AppServices(folder.FullName), RandomSeed = 1 });
             host.Time.TargetFrameRate = 100_000;

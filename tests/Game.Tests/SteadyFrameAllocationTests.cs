@@ -16,11 +16,7 @@ public class SteadyFrameAllocationTests
     public void A_steady_frame_of_the_densest_day_allocates_nothing()
     {
         var content = GameContent.Load();
-        var (location, day, _) = content.DensestDay();
-        var store = SettingsStore.InMemory();
-        store.SetInt(LevelController.CurrentLocationIndexKey, location);
-        store.SetInt(LevelController.NextLocationIndexKey, (location + 1) % content.Locations.Length);
-        store.SetInt(LevelController.CurrentDayKey, day);
+        var store = content.DensestDayStore();
         using var run = new GameRun(store, cheat: true, keys: new EngineKeyInput(), content: content);
         using var session = AutoplaySession.Install(run.Host, new AutoplaySettings { DaySeconds = float.MaxValue });
         Assert.True(run.Host.RunUntil(() => session.Bot.DaysStarted > 0, 60 * 60, GameRun.Frame));

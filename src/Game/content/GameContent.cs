@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Scrapyard.Engine;
 
 namespace Scrapyard.Game;
 
@@ -59,6 +60,17 @@ public sealed class GameContent
             }
         }
         return best;
+    }
+
+    /// <summary>A store in memory that opens the game on <see cref="DensestDay"/>, as the benchmarks play it.</summary>
+    public SettingsStore DensestDayStore()
+    {
+        var (location, day, _) = DensestDay();
+        var store = SettingsStore.InMemory();
+        store.SetInt(LevelController.CurrentLocationIndexKey, location);
+        store.SetInt(LevelController.NextLocationIndexKey, (location + 1) % Locations.Length);
+        store.SetInt(LevelController.CurrentDayKey, day);
+        return store;
     }
 
     /// <summary>The content built into the game.</summary>

@@ -133,7 +133,7 @@ internal sealed class PhysicsBody
         if (Colliders.Count > 0 || Owner is not null) Refresh();
     }
 
-    /// <summary>Builds the collider's primitive again (size, scale or trigger flag changed).</summary>
+    /// <summary>Builds the collider's primitive again (its size, shape or trigger flag changed).</summary>
     public void Rebuild(Collider collider)
     {
         DetachShape(collider);

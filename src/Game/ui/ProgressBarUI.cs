@@ -10,6 +10,10 @@ public sealed class ProgressBarUI : Component
 
     private const float _updateDuration = 0.1f;
 
+    /// <summary>"0%" to "100%", made once: the count runs every frame of its animation.</summary>
+    private static readonly string[] PercentTexts =
+        Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
     [NotCloned] private bool _subscribed;
     [NotCloned] private float _shownPercent;
 
@@ -94,11 +98,7 @@ public sealed class ProgressBarUI : Component
         }).SetEase(ease).SetTarget(percent);
     }
 
-    /// <summary>"0%" to "100%", made once: the count runs every frame of its animation.</summary>
     private static string PercentText(float share) => PercentTexts[Math.Clamp((int)(share * 100f), 0, 100)];
-
-    private static readonly string[] PercentTexts =
-        Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     private void SetDayText()
     {

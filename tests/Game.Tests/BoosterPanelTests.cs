@@ -120,4 +120,46 @@ public class BoosterPanelTests
         Assert.Empty(Column.BoosterOfferList);
         Assert.Equal(0f, Column.CanvasGroup!.Alpha);
     }
+
+    [Fact]
+    public void The_column_keeps_to_a_strip_beside_the_right_edge_buttons_with_its_texts_on_one_line_in_both_places()
+    {
+        using var day = new BoosterRun();
+        UiSystem.Current.ScreenSize = new System.Numerics.Vector2(540f, 960f);
+        day.Grant(BoosterTargetType.money_100, 1);
+        Offer(day, BoosterTargetType.junkErase_all, 0);
+        day.Run.RunSeconds(0.5f);
+        var screen = Column.Transform.Parent!.GameObject.GetComponentsInChildren<RectTransform>(includeInactive: true);
+        var others = new[] { "Money", "OpenButton", "NextDayButton", "PowerUpStatus" }
+            .Select(name => Assert.Single(screen, r => r.GameObject.Name == name && r.Transform.Parent!.GameObject.Name != "Card")).ToList();
+
+        foreach (var place in new[] { "start", "raised" })
+        {
+            if (place == "raised")
+            {
+                Column.Raise();
+                day.Run.RunSeconds(0.5f);
+            }
+            var cards = Column.BoosterOfferList.Select(w => w.Rect!).Concat(Column.BoosterList.Select(w => w.Rect!)).ToList();
+            Assert.Equal(2, cards.Count);
+            foreach (var card in cards)
+            {
+                var c = card.GetWorldCorners();
+                // The camera holds the driven vehicle in the middle of the screen.
+                Assert.True(c[0].X > 270f + 24f, $"{place}: a card reaches the middle of the screen (left edge {c[0].X})");
+                Assert.True(c[2].X <= 540f && c[0].Y >= 0f && c[2].Y <= 960f, $"{place}: a card leaves the screen");
+                foreach (var other in others)
+                    Assert.False(Overlap(card, other), $"{place}: a card covers {other.GameObject.Name}");
+                foreach (var text in card.GameObject.GetComponentsInChildren<Text>().Where(t => t.Value.Length > 0))
+                    Assert.True(text.Layout is { LineCount: 1, Truncated: false }, $"\"{text.Value}\" does not fit its card");
+            }
+        }
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var p = a.GetWorldCorners();
+        var q = b.GetWorldCorners();
+        return p[0].X < q[2].X && q[0].X < p[2].X && p[0].Y < q[2].Y && q[0].Y < p[2].Y;
+    }
 }

@@ -11,7 +11,15 @@ namespace Scrapyard.Game;
 /// </summary>
 public static class BoosterPanelsBuilder
 {
-    private static readonly Vector2 WidgetSize = new(210, 120);
+    /// <summary>
+    /// A card of the column: a ring with its icon over two short lines of text. Narrow, so that the column takes
+    /// only a strip beside the buttons at the right edge and the middle of the screen, where the camera holds
+    /// the driven vehicle, stays clear.
+    /// </summary>
+    private static readonly Vector2 WidgetSize = new(112, 136);
+
+    private const float RingSize = 80f;
+    private const float LineFontSize = 20f;
 
     /// <summary>Where the column hangs from, as a share of the screen's height from the bottom.</summary>
     private const float ColumnAnchorY = 880f / 960f;
@@ -20,7 +28,7 @@ public static class BoosterPanelsBuilder
     public const int ColumnSortingOrder = -1;
 
     /// <summary>The slots' right edge, left of the buttons at the screen's right edge.</summary>
-    private const float SlotsX = -122f;
+    private const float SlotsX = -120f;
 
     public static void Build(Transform parent)
     {
@@ -30,7 +38,7 @@ public static class BoosterPanelsBuilder
 
     private static RVBoosterPanel Column(Transform parent)
     {
-        var rect = UiKit.Rect(parent, "RVBoosterPanel", new(1f, ColumnAnchorY), new(0, -RVBoosterPanel.ColumnY), new(340, 300), UiKit.TopRight);
+        var rect = UiKit.Rect(parent, "RVBoosterPanel", new(1f, ColumnAnchorY), new(0, -RVBoosterPanel.ColumnY), new(240, 300), UiKit.TopRight);
         // The column is drawn under the rest of the interface, as a canvas of its own: the cards that open over
         // play (the vehicle choice, the vehicle notices, the upgrade panel's tabs) hang where it does.
         var layer = rect.GameObject.AddComponent<Canvas>();
@@ -51,26 +59,24 @@ public static class BoosterPanelsBuilder
     private static RVBoosterOfferUI Offer(Transform parent, string name, Color accent)
     {
         var rect = UiKit.Rect(parent, name, UiKit.TopRight, Vector2.Zero, WidgetSize);
-        var card = UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(24f), catchesPointer: true);
+        var card = UiKit.Image(rect, UiPalette.PanelShade, UiKit.Rounded(22f), catchesPointer: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = card;
         rect.GameObject.AddComponent<PointerEvents>();
-        var ring = UiKit.Rect(rect.Transform, "Ring", new(0f, 0.5f), new(14, 0), new(96, 96), new(0f, 0.5f));
+        var ring = UiKit.Rect(rect.Transform, "Ring", UiKit.Top, new(0, -6), new(RingSize, RingSize));
         UiKit.Image(ring, UiPalette.Track, Sprite.Circle());
         var timer = UiKit.Image(UiKit.Stretch(ring.Transform, "Timer"), accent, Sprite.Circle());
         timer.Type = ImageType.Filled;
         timer.FillMethod = FillMethod.Radial360;
         timer.FillOrigin = FillOrigin.Top;
-        UiKit.Image(UiKit.Stretch(ring.Transform, "Inner", 9f), UiPalette.Panel, Sprite.Circle());
-        var icon = UiKit.Image(UiKit.Rect(ring.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(64, 64)), Color.White);
-        var info = UiKit.Text(UiKit.Rect(rect.Transform, "Info", UiKit.TopLeft, new(116, -8), new(88, 60), UiKit.TopLeft), "",
-            UiPalette.SmallSize - 4f, UiPalette.Cream, TextAnchor.MiddleLeft);
-        var length = UiKit.Text(UiKit.Rect(rect.Transform, "Length", UiKit.TopLeft, new(116, -72), new(88, 40), UiKit.TopLeft), "",
-            UiPalette.SmallSize - 4f, accent, TextAnchor.MiddleLeft);
-        // The video badge sits on the card's corner, clear of the texts.
-        var badge = UiKit.Rect(rect.Transform, "Video", UiKit.TopRight, new(10, 10), new(40, 40), UiKit.TopRight);
+        UiKit.Image(UiKit.Stretch(ring.Transform, "Inner", 7f), UiPalette.Panel, Sprite.Circle());
+        var icon = UiKit.Image(UiKit.Rect(ring.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(52, 52)), Color.White);
+        var info = Line(rect, "Info", -88f, UiPalette.Cream);
+        var length = Line(rect, "Length", -110f, accent);
+        // The video badge sits on the card's corner, clear of the ring and the texts.
+        var badge = UiKit.Rect(rect.Transform, "Video", UiKit.TopRight, new(8, 8), new(36, 36), UiKit.TopRight);
         UiKit.Image(badge, accent, Sprite.Circle());
-        UiKit.Image(UiKit.Rect(badge.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(30, 30)), Color.White, UiArt.Video);
+        UiKit.Image(UiKit.Rect(badge.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(26, 26)), Color.White, UiArt.Video);
         var offer = rect.GameObject.AddComponent<RVBoosterOfferUI>();
         offer.Rect = rect;
         offer.Btn = button;
@@ -85,14 +91,12 @@ public static class BoosterPanelsBuilder
     private static RVBoosterUI Booster(Transform parent)
     {
         var rect = UiKit.Rect(parent, "BoosterTemplate", UiKit.TopRight, Vector2.Zero, WidgetSize);
-        UiKit.Image(rect, UiPalette.Panel with { A = 0.92f }, UiKit.Rounded(24f));
-        var halo = UiKit.Rect(rect.Transform, "Halo", new(0f, 0.5f), new(14, 0), new(96, 96), new(0f, 0.5f));
+        UiKit.Image(rect, UiPalette.Panel with { A = 0.92f }, UiKit.Rounded(22f));
+        var halo = UiKit.Rect(rect.Transform, "Halo", UiKit.Top, new(0, -6), new(RingSize, RingSize));
         UiKit.Image(halo, UiPalette.Safety with { A = 0.3f }, Sprite.Circle());
-        var icon = UiKit.Image(UiKit.Rect(halo.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(72, 72)), Color.White);
-        var info = UiKit.Text(UiKit.Rect(rect.Transform, "Info", UiKit.TopLeft, new(116, -12), new(90, 40), UiKit.TopLeft), "",
-            UiPalette.SmallSize - 4f, UiPalette.Cream, TextAnchor.MiddleLeft);
-        var timer = UiKit.Text(UiKit.Rect(rect.Transform, "Timer", UiKit.TopLeft, new(116, -58), new(100, 50), UiKit.TopLeft), "",
-            UiPalette.BodySize, UiPalette.Safety, TextAnchor.MiddleLeft);
+        var icon = UiKit.Image(UiKit.Rect(halo.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(60, 60)), Color.White);
+        var info = Line(rect, "Info", -88f, UiPalette.Cream);
+        var timer = Line(rect, "Timer", -106f, UiPalette.Safety, 26f);
         var booster = rect.GameObject.AddComponent<RVBoosterUI>();
         booster.Rect = rect;
         booster.ImgIcon = icon;
@@ -100,6 +104,18 @@ public static class BoosterPanelsBuilder
         booster.TxtTimer = timer;
         rect.GameObject.SetActive(false);
         return booster;
+    }
+
+    /// <summary>One line of a card under its ring, shrinking to fit the card's width rather than wrapping.</summary>
+    private static Text Line(RectTransform card, string name, float y, Color color, float size = LineFontSize)
+    {
+        var text = UiKit.Text(UiKit.Rect(card.Transform, name, UiKit.Top, new(0, y), new(WidgetSize.X - 8f, size + 4f)), "",
+            size, color);
+        text.Wrap = false;
+        text.AutoSize = true;
+        text.MinFontSize = 14f;
+        text.MaxFontSize = size;
+        return text;
     }
 
     private static RVPowerUpPanel PowerUpPopup(Transform parent)

@@ -156,6 +156,28 @@ public class BoosterPanelTests
         }
     }
 
+    [Fact]
+    public void The_power_up_badge_and_the_column_draw_under_the_vehicle_choice_that_opens_over_them()
+    {
+        using var day = new BoosterRun();
+        GameObject.FindFirstObjectOfType<RVPowerUpPanel>()!.SetStatus(PowerUpTargetType.speed);
+        Offer(day, BoosterTargetType.junkErase_all, 0);
+        var select = day.Run.Ui.VehicleSelectPanel!;
+        select.EnablePanel(true);
+        select.Show(false);
+        day.Run.RunSeconds(0.5f);
+        var choice = select.RectContent!.GameObject;
+
+        var order = UiSystem.Current.DrawOrder().ToList();
+        var screen = Column.Transform.Parent!;
+        var badge = screen.Find("PowerUpStatus")!.GameObject.GetComponentsInChildren<Graphic>().Select(g => order.IndexOf(g)).ToList();
+        var cards = Column.GameObject.GetComponentsInChildren<Graphic>().Select(g => order.IndexOf(g)).ToList();
+        var over = choice.GetComponentsInChildren<Graphic>().Select(g => order.IndexOf(g)).ToList();
+        Assert.DoesNotContain(-1, badge.Concat(cards).Concat(over));
+        Assert.True(badge.Max() < over.Min(), "the power-up badge draws over the vehicle choice");
+        Assert.True(cards.Max() < over.Min(), "the booster column draws over the vehicle choice");
+    }
+
     private static bool Overlap(RectTransform a, RectTransform b)
     {
         var p = a.GetWorldCorners();

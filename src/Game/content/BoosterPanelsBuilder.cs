@@ -124,6 +124,10 @@ public static class BoosterPanelsBuilder
         var panel = holder.GameObject.AddComponent<RVPowerUpPanel>();
 
         var status = UiKit.Rect(parent, "PowerUpStatus", UiKit.TopRight, new(-24, -444), new(84, 84));
+        // Like the column, the badge belongs to play and draws under the cards that open over it.
+        var layer = status.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = ColumnSortingOrder;
         UiKit.Image(status, UiPalette.PanelShade, Sprite.Circle());
         panel.ImgStatusIcon = UiKit.Image(UiKit.Rect(status.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(64, 64)), Color.White);
         panel.Status = status.GameObject;

@@ -47,23 +47,31 @@ public static class ProcessingContent
     public const float FootprintMargin = 0.5f;
 
     /// <summary>
-    /// Divides every duration of the production lines. At 3 a batch crosses the press's belt in under 4 s
-    /// instead of 11 s, and the last coins of a day's last delivery come within about ten seconds, so a player
-    /// who waits for them before ending the day does not stand idle for long.
+    /// Divides every duration of the production lines. At 4 a batch crosses the press's belt in under 3 s instead
+    /// of 11 s, and a day's last delivery is sold within about ten seconds, so a player who waits for its coins
+    /// before ending the day does not stand idle for long.
     /// </summary>
-    public const float ShredderSpeedCoefficient = 3f;
+    public const float ShredderSpeedCoefficient = 4f;
 
     /// <summary>
     /// Seconds (before the speed coefficient) from one metal batch's start to the next one's, besides its groups'
-    /// emission: a load of many kinds is several batches, which follow one another this much faster.
+    /// emission: a load of many kinds is several batches, whose groups follow one another on the belt about as
+    /// closely as those of one batch.
     /// </summary>
-    public const float ScrapContainerDelay = 1f;
+    public const float ScrapContainerDelay = 0.3f;
 
     /// <summary>
     /// Seconds from one food batch's start to the next one's, besides its barrels' emission (not divided by the
-    /// speed coefficient): a blender's load of many kinds is several batches.
+    /// speed coefficient): a blender's load of many kinds is several batches, whose barrels follow one another
+    /// about as closely as those of one batch.
     /// </summary>
-    public const float BarrelContainerDelay = 0.3f;
+    public const float BarrelContainerDelay = 0.1f;
+
+    /// <summary>
+    /// Seconds (before the speed coefficient) between two barrels of a food batch. Barrels ride at twice the
+    /// coefficient in units a second, so they stand one unit apart on the belt, a hand's width between two.
+    /// </summary>
+    public const float BarrelInterval = 0.5f;
 
     /// <summary>A drop into the press (or a wagon) at least this heavy, in kilograms, shakes the camera.</summary>
     public const float HeavyDropKg = 8f;
@@ -83,14 +91,17 @@ public static class ProcessingContent
 
     /// <summary>
     /// The barrels, smallest value first (the container tries them from the last one down). The small ones take
-    /// what is left of a batch, so a blender's load is sold down to the last kilogram.
+    /// what is left of a batch, so a blender's load is sold down to the last kilogram. The whole line stands
+    /// still while a barrel is filled, so the fill times set the pace of the food line: a little over a second
+    /// (before the speed coefficient) leaves the tube's flow and the press's stamp their moment, and a blender's
+    /// load of 60 kg of many kinds, a dozen barrels, is sold within about ten seconds.
     /// </summary>
     public static readonly BarrelDesign[] Barrels =
     [
-        new("Barrel_1", 1f, 1.2f, 0.5f, new ProductDesign("FoodCan_1", 1, 0.35f, new Color(0.9f, 0.75f, 0.3f))),
-        new("Barrel_2", 2f, 1.5f, 0.6f, new ProductDesign("FoodCan_2", 2, 0.42f, new Color(0.35f, 0.55f, 0.85f))),
-        new("Barrel_5", 5f, 2f, 0.8f, new ProductDesign("FoodCan_5", 5, 0.5f, new Color(0.85f, 0.35f, 0.25f))),
-        new("Barrel_10", 10f, 2.5f, 1.1f, new ProductDesign("FoodCan_10", 10, 0.65f, new Color(0.3f, 0.65f, 0.3f))),
+        new("Barrel_1", 1f, 1.1f, 0.5f, new ProductDesign("FoodCan_1", 1, 0.35f, new Color(0.9f, 0.75f, 0.3f))),
+        new("Barrel_2", 2f, 1.15f, 0.6f, new ProductDesign("FoodCan_2", 2, 0.42f, new Color(0.35f, 0.55f, 0.85f))),
+        new("Barrel_5", 5f, 1.25f, 0.8f, new ProductDesign("FoodCan_5", 5, 0.5f, new Color(0.85f, 0.35f, 0.25f))),
+        new("Barrel_10", 10f, 1.4f, 1.1f, new ProductDesign("FoodCan_10", 10, 0.65f, new Color(0.3f, 0.65f, 0.3f))),
     ];
 
     /// <summary>The 10 × 10 colours of the scrap atlas, row by row (y from 1 to 10, x from 1 to 10).</summary>

@@ -280,6 +280,7 @@ public static class ProcessingSceneBuilder
     private static BarrelContainer BarrelContainerTemplate(Transform templates)
     {
         var container = new GameObject("BarrelContainer", templates).AddComponent<BarrelContainer>();
+        container.BarrelGenerateIntense = ProcessingContent.BarrelInterval;
         foreach (var design in ProcessingContent.Barrels)
         {
             var barrel = Primitive.Create(PrimitiveType.Cylinder, new Material(design.Name) { Color = new Color(0.55f, 0.36f, 0.2f) }, templates);

@@ -94,9 +94,9 @@ public class ShredderQueueTests
         var food = line.Food;
         food.AddCollectableQueue(Items.Make<FoodJunk>(5f, 21));
         food.AddCollectableQueue(Items.Make<FoodJunk>(5f, 21));
-        // One 5 kg barrel: a wait of 1 s and the station's delay, all but a quarter second of which pass, then a
-        // pause of 3 seconds.
-        line.RunSeconds(1f + ProcessingContent.BarrelContainerDelay - 0.25f);
+        // One 5 kg barrel: a wait of one barrel interval and the station's delay, all but a quarter second of
+        // which pass, then a pause of 3 seconds.
+        line.RunSeconds(ProcessingContent.BarrelInterval + ProcessingContent.BarrelContainerDelay - 0.25f);
         food.ChangeState(Shredder.State.Off, 3f);
         line.RunSeconds(1f);
         food.ChangeState(Shredder.State.Off, 10f);

@@ -17,7 +17,7 @@ public class ShotSeriesTests
 
         var asked = new List<string>();
         while (ScreenCapture.TryTake(run.Host, out var path)) asked.Add(Path.GetFileName(path));
-        Assert.Equal(["01-loading.png", "02-start-panel.png"], asked);
+        Assert.Equal(["01-loading.png", "03-start-panel.png"], asked);
         Assert.Equal(["loading", "start-panel"], shots.Taken);
         Assert.Contains("next-day-start", shots.Missing);
 
@@ -29,7 +29,7 @@ public class ShotSeriesTests
     }
 
     [Fact]
-    public void A_moment_is_not_taken_under_the_settings_card_but_once_the_card_has_gone()
+    public void A_moment_is_not_taken_under_the_settings_card_but_once_the_card_has_gone_and_the_card_is_a_moment_of_its_own()
     {
         using var folder = new TempFolder();
         using var run = new GameRun();
@@ -39,11 +39,11 @@ public class ShotSeriesTests
         var settings = run.Ui.SettingsUI!;
         settings.Show();
         run.RunSeconds(2f);
-        Assert.Equal(["loading"], shots.Taken);
+        Assert.Equal(["loading", "settings"], shots.Taken);
 
         settings.Hide();
         run.RunSeconds(SettingsUI.FadeDuration + 1f);
-        Assert.Equal(["loading", "start-panel"], shots.Taken);
+        Assert.Equal(["loading", "start-panel", "settings"], shots.Taken);
     }
 
     [Fact]

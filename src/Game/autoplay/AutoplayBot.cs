@@ -45,6 +45,12 @@ public sealed class AutoplayBot : IEngineSystem
     private bool _liftAfterStart;
     private readonly BotBoosters _boosters = new();
     private double _dayStartedAt = double.NaN;
+
+    /// <summary>Since when the consent screen has been in view (the loading splash no longer over it).</summary>
+    private double _consentInViewSince = double.NaN;
+
+    /// <summary>A player reads the consent screen a moment before agreeing.</summary>
+    private const double _consentReadSeconds = 0.6;
     private double _holdNextDayUntil = double.NegativeInfinity;
     private bool _idle;
     private double _workStartedAt = double.NaN;
@@ -156,7 +162,7 @@ public sealed class AutoplayBot : IEngineSystem
     }
 
     /// <summary>
-    /// The popups over the panels: it agrees on the consent screen, gives the review five stars, and closes the
+    /// The popups over the panels: it agrees on the consent screen once it has read it, gives the review five stars, and closes the
     /// settings popup it opened. True while one of them holds its hands.
     /// </summary>
     private bool AnswerPopups(UIManager ui)
@@ -164,6 +170,9 @@ public sealed class AutoplayBot : IEngineSystem
         if (ui.ConsentScreen is { IsShown: true } consent)
         {
             _finger.Release();
+            if (ui.SceneLoadingPanel is { IsShown: true }) _consentInViewSince = double.NaN;
+            else if (double.IsNaN(_consentInViewSince)) _consentInViewSince = Now;
+            if (double.IsNaN(_consentInViewSince) || Now - _consentInViewSince < _consentReadSeconds) return true;
             Tap(consent.GoBtnAgree_1 is { GameObject.ActiveInHierarchy: true } ? consent.GoBtnAgree_1 : consent.GoBtnAgree_2);
             return true;
         }

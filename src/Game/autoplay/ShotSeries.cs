@@ -6,13 +6,13 @@ namespace Scrapyard.Game;
 
 /// <summary>
 /// The screenshot series: while the bot plays a seeded run in the window, it saves the same moments of the game
-/// every time (loading, the start panel, the first touch, the tutorial's arrow, a weight label, a crane lifting,
-/// the press and belt, coins, the upgrade panel, the task list and a completion, the blender at its tube, the
-/// full-load notice, a wagon on its way, a currency badge, the day's end, the old day's ground, the sweep building
-/// new ground, the new day's ground, the next day's splash) as numbered pictures in one folder. Each moment is
-/// taken once, a little after it begins; a moment the run never reaches is named as missing. The series ends the
-/// run a few frames after its last moment (the next day's start panel), or when <c>stopWhen</c> says so (a broken
-/// soak check).
+/// every time (loading, the consent screen of a first start, the start panel, the first touch, the settings card,
+/// the tutorial's arrow, a weight label, a crane lifting, the press and belt, coins, the upgrade panel, the task
+/// list and a completion, the blender at its tube, the full-load notice, a wagon on its way, a currency badge, the
+/// day's end, the old day's ground, the sweep building new ground, the new day's ground, the next day's splash) as
+/// numbered pictures in one folder. Each moment is taken once, a little after it begins; a moment the run never
+/// reaches is named as missing. The series ends the run a few frames after its last moment (the next day's start
+/// panel), or when <c>stopWhen</c> says so (a broken soak check).
 /// </summary>
 public sealed class ShotSeries : IEngineSystem
 {
@@ -55,7 +55,8 @@ public sealed class ShotSeries : IEngineSystem
 
     /// <param name="Recheck">The moment must still hold when its picture is due; else it waits for the next time it begins
     /// (a notice pushed aside by a more urgent pop-up).</param>
-    private sealed record Moment(string Name, float Delay, bool Searches, Func<ShotSeries, bool> Holds, bool Recheck = false);
+    /// <param name="OfSettings">The settings card is what the picture shows, so it does not wait for the card to go.</param>
+    private sealed record Moment(string Name, float Delay, bool Searches, Func<ShotSeries, bool> Holds, bool Recheck = false, bool OfSettings = false);
 
     private static double Now => EngineHost.Current.Time.Time;
 
@@ -77,7 +78,7 @@ public sealed class ShotSeries : IEngineSystem
                 continue;
             }
             if (Now - _seenAt[i]!.Value < moment.Delay) continue;
-            if (PopupOver(ui) || (moment.Recheck && !moment.Holds(this)))
+            if ((!moment.OfSettings && PopupOver(ui)) || (moment.Recheck && !moment.Holds(this)))
             {
                 // The settings card would hide the moment, or it no longer holds (a notice pushed aside): it is
                 // looked for again.
@@ -115,9 +116,13 @@ public sealed class ShotSeries : IEngineSystem
     private static List<Moment> Moments() =>
     [
         new("loading", 0.4f, false, _ => UIManager.Instance!.SceneLoadingPanel is { IsShown: true }),
+        // A first start asks for consent once the splash is gone; the bot reads it a moment before agreeing.
+        new("consent", 0.3f, false, _ => UIManager.Instance!.ConsentScreen is { IsShown: true } && UIManager.Instance!.SceneLoadingPanel is not { IsShown: true }),
         // The bot touches the start panel as soon as it has come to rest: the picture is taken on that frame.
         new("start-panel", 0f, false, _ => AtStartPanel()),
         new("first-touch", 0.4f, false, s => !s._dayEnded && Shown(UIManager.Instance!.GameplayPanel)),
+        // The bot opens the settings once a run and closes them as soon as they are fully in.
+        new("settings", 0f, false, _ => UIManager.Instance!.SettingsUI is { IsShown: true, Alpha: > 0.99f }, OfSettings: true),
         new("tutorial-arrow", 1.5f, false, _ => Player.Instance.ArrowIndicator is { IsShown: true, Current.Type: ArrowType.Tutor }),
         new("weight-label", 0.1f, true, _ => GameObject.FindFirstObjectOfType<WeightUI>() is { } label && label != UIManager.Instance!.WeightUITemplate),
         new("crane-lifting", 0.3f, false, _ => Playing() && BotVehicle.Current() is { Food: false, Load: > 0f }),

@@ -119,6 +119,44 @@ public class ArrowIndicatorTests
         Assert.True(Arrow.IsShown);
     }
 
+    [Fact]
+    public void A_pending_arrow_stays_off_the_screen_from_the_next_day_button_until_the_next_day_is_set_up()
+    {
+        using var run = Started();
+        var vehicle = Point("Vehicle", Vector3.Zero);
+        Arrow.Follow = vehicle;
+        Arrow.AddTask(Crane, ArrowType.Tutor, Point("Marker", new(20f, 0f, 0f)), Green);
+        run.RunSeconds(0.5f);
+        Assert.True(Arrow.ArrowNode!.GameObject.ActiveSelf);
+
+        // The tutorial's reset at the day's end leaves the arrow's request in place; the arrow must not sit
+        // over the end-of-day offer, the day-complete view or the sweep, however the camera moves.
+        run.Game.StartPlayDay();
+        run.Game.OnNextButton();
+        run.RunSeconds(0.5f);
+        Assert.Equal(ArrowType.Tutor, Arrow.Current!.Type);
+        Assert.False(Arrow.IsShown);
+        Assert.False(Arrow.ArrowNode.GameObject.ActiveSelf);
+        run.Ui.EndDayPanel!.OnLoseButton();
+        for (int i = 0; i < 120; i++)
+        {
+            run.Host.RunFrames(1);
+            if (Arrow.DayOver) Assert.False(Arrow.ArrowNode.GameObject.ActiveSelf);
+        }
+        Arrow.AddTask(Crane, ArrowType.Upgrade, Point("Zone", new(-20f, 0f, 0f)), Yellow);
+        run.RunSeconds(0.5f);
+        Assert.False(Arrow.ArrowNode.GameObject.ActiveSelf);
+
+        // The next day's drivers are set up behind the splash; its requests show again.
+        run.RunUntilStartPanel(2400);
+        Assert.False(Arrow.DayOver);
+        Arrow.Follow = vehicle;
+        Arrow.AddTask(Crane, ArrowType.Upgrade, Point("Zone", new(-20f, 0f, 0f)), Yellow);
+        run.RunSeconds(0.5f);
+        Assert.True(Arrow.IsShown);
+        Assert.True(Arrow.ArrowNode.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(4f, 25f, 1f, 0f)]      // closer than near: nothing
     [InlineData(4f, 25f, 4f, 0.7f)]    // at near: the near end of the range

@@ -8,7 +8,10 @@ namespace Scrapyard.Game;
 /// It keeps, per driver, the pending requests (at most one per <see cref="ArrowType"/> and one per target) and
 /// shows the most important one of the playing driver; the enough, overload and full requests also switch
 /// their heads-up notices. Late in the frame, after movement, it sits on the followed vehicle, turns towards
-/// the target and shrinks away as the vehicle arrives.
+/// the target and shrinks away as the vehicle arrives. From the next-day button until the drivers are set up for
+/// the next day it stays off the screen whatever it was asked to show: the day's end, the day-complete view, the
+/// sweep and the splash are full-screen moments, and an arrow still pointing at the old day's target would sit
+/// over them.
 /// </summary>
 public sealed class ArrowIndicator : Component
 {
@@ -23,6 +26,7 @@ public sealed class ArrowIndicator : Component
     [NotCloned] private ArrowParameterGroup? _currentGroup;
     [NotCloned] private ArrowIndicatorParameter? _currentParameter;
     [NotCloned] private bool _show;
+    [NotCloned] private bool _dayOver;
 
     /// <summary>The arrow's visual, scaled with distance.</summary>
     public Transform? ArrowNode { get; set; }
@@ -53,7 +57,10 @@ public sealed class ArrowIndicator : Component
     /// <summary>The request shown.</summary>
     public ArrowIndicatorParameter? Current => _currentParameter;
 
-    public bool IsShown => _show;
+    public bool IsShown => _show && !_dayOver;
+
+    /// <summary>Whether the day has ended and the arrow is kept off the screen until the next day's set-up.</summary>
+    public bool DayOver => _dayOver;
 
     protected override void Awake() => Show(false, true);
 
@@ -95,6 +102,7 @@ public sealed class ArrowIndicator : Component
         Show(false, false);
         _allParameterGroups = null;
         _currentGroup = null;
+        _dayOver = false;
     }
 
     /// <summary>Shows or hides the arrow when that changes its state, or always when forced.</summary>
@@ -102,7 +110,14 @@ public sealed class ArrowIndicator : Component
     {
         if (state == _show && !force) return;
         _show = state;
-        ArrowNode?.GameObject.SetActive(state);
+        ArrowNode?.GameObject.SetActive(state && !_dayOver);
+    }
+
+    /// <summary>The next-day button was pressed: off the screen until <see cref="ResetQueue"/> sets up a day.</summary>
+    public void OnDayOver()
+    {
+        _dayOver = true;
+        Show(_show, true);
     }
 
     /// <summary>The scale the arrow grows or shrinks to at <paramref name="distance"/> from its target.</summary>

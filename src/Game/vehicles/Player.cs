@@ -163,6 +163,7 @@ public sealed class Player : Singleton<Player>
             driver.SwitchCollectTrigger(false);
             driver.EngineSwitch(false);
         }
+        ArrowIndicator?.OnDayOver();
     }
 
     public void EnableParticle(bool snow)

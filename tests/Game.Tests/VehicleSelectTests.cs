@@ -105,4 +105,42 @@ public class VehicleSelectTests
         Assert.False(panel.Visible);
         Assert.Equal(0f, panel.BtnOpenRect.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void The_open_card_and_its_title_stay_clear_of_the_buttons_and_badges_at_the_right_edge()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        UiSystem.Current.ScreenSize = new System.Numerics.Vector2(540f, 960f);
+        VehicleSelectPanel.IsFirstTimeRevealed = true;
+        SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Blender, PData.State.Use));
+        var panel = Panel(run);
+        panel.BtnOpen!.Click();
+        run.RunSeconds(0.4f);
+
+        var screen = run.Ui.GetComponentsInChildren<RectTransform>(includeInactive: true);
+        var card = panel.RectContent!;
+        var title = panel.TxtHeader!.GetComponent<RectTransform>()!;
+        foreach (var name in new[] { "PowerUpStatus", "OpenButton", "NextDayButton", "Money" })
+        {
+            var other = Assert.Single(screen, r => r.GameObject.Name == name && r.Transform.Parent!.GameObject.Name != "Card");
+            Assert.False(Overlap(card, other), $"the vehicle card covers {name}: {string.Join(" ", card.GetWorldCorners())} against {string.Join(" ", other.GetWorldCorners())}");
+        }
+        // The title is inside the card, so nothing hanging above the card can run into it.
+        var c = card.GetWorldCorners();
+        var t = title.GetWorldCorners();
+        Assert.True(t[0].X >= c[0].X && t[2].X <= c[2].X && t[0].Y >= c[0].Y && t[2].Y <= c[2].Y, "the title leaves its card");
+        foreach (var element in panel.ElementsUI)
+        {
+            var e = element.GetComponent<RectTransform>()!.GetWorldCorners();
+            Assert.True(e[0].X >= c[0].X && e[2].X <= c[2].X && e[0].Y >= c[0].Y && e[2].Y <= t[0].Y, "an icon leaves the card or runs into its title");
+        }
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var p = a.GetWorldCorners();
+        var q = b.GetWorldCorners();
+        return p[0].X < q[2].X && q[0].X < p[2].X && p[0].Y < q[2].Y && q[0].Y < p[2].Y;
+    }
 }

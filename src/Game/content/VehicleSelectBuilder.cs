@@ -11,6 +11,10 @@ public static class VehicleSelectBuilder
 {
     public const string HeaderText = "选择车辆";
 
+    /// <summary>The card's size and its centre's offset from the screen's middle.</summary>
+    public static readonly Vector2 CardSize = new(396, 260);
+    public const float CardX = -52f;
+
     public static VehicleSelectPanel Build(Transform gameplay)
     {
         var rect = UiKit.Stretch(gameplay, "VehicleSelectPanel");
@@ -20,12 +24,15 @@ public static class VehicleSelectBuilder
         UiKit.Image(zone, UiPalette.PanelShade with { A = 0.35f }, catchesPointer: true);
         panel.HideZone = zone.GameObject.AddComponent<Button>();
 
-        var card = UiKit.Rect(rect.Transform, "Content", UiKit.Bottom, new(0, VehicleSelectPanel.ClosePosY), new(500, 250), UiKit.Top);
+        // The card keeps left of the buttons and badges down the screen's right edge (the task list's button, the
+        // day's power-up, the next-day button), which are drawn over it, and carries its title inside it, clear of
+        // the booster column that hangs above it.
+        var card = UiKit.Rect(rect.Transform, "Content", UiKit.Bottom, new(CardX, VehicleSelectPanel.ClosePosY), CardSize, UiKit.Top);
         panel.RectContent = card;
         var grid = UiKit.Stretch(card.Transform, "Grid");
         UiKit.Image(grid, UiPalette.Panel, UiKit.Rounded(28f), catchesPointer: true);
         panel.GridContent = grid;
-        panel.TxtHeader = UiKit.Text(UiKit.Rect(card.Transform, "Header", UiKit.Top, new(0, 50), new(400, 56)), HeaderText,
+        panel.TxtHeader = UiKit.Text(UiKit.Rect(card.Transform, "Header", UiKit.Top, new(0, -8), new(360, 50), UiKit.Top), HeaderText,
             UiPalette.BodySize + 4f, UiPalette.Cream);
         panel.ElementTemplate = Element(grid.Transform);
 
@@ -47,7 +54,7 @@ public static class VehicleSelectBuilder
 
     private static VehicleElementUI Element(Transform grid)
     {
-        var rect = UiKit.Rect(grid, "VehicleTemplate", UiKit.Middle, new(0, -6), new(150, 150));
+        var rect = UiKit.Rect(grid, "VehicleTemplate", UiKit.Middle, new(0, -22), new(150, 150));
         var element = rect.GameObject.AddComponent<VehicleElementUI>();
         element.Selection = UiKit.Image(UiKit.Rect(rect.Transform, "Selection", UiKit.Middle, Vector2.Zero, new(168, 168)),
             UiPalette.Safety with { A = 0.55f }, UiKit.Rounded(34f));

@@ -21,6 +21,11 @@ public static class GhostVehicleBuilder
     ];
 
     private static readonly Material Ghost = new("GhostVehicle") { Color = new Color(0.55f, 0.85f, 1f, 0.38f), Transparent = true };
+    /// <summary>
+    /// The ghost's jar is far clearer than the rest of the ghost: the blade is found inside it, and once it is
+    /// real it must read as real through the jar, not as more of the ghost.
+    /// </summary>
+    private static readonly Material GhostGlass = new("GhostVehicleJar") { Color = new Color(0.6f, 0.88f, 1f, 0.12f), Transparent = true };
     private static readonly Material Shadow = new("VehicleSilhouette") { Color = new Color(0.08f, 0.1f, 0.14f, 0.55f), Transparent = true };
     private static readonly Material Cone = new("BuildCone") { Color = new Color(1f, 0.45f, 0.08f) };
     private static readonly Material ConeStripe = new("BuildConeStripe") { Color = new Color(0.96f, 0.96f, 0.92f) };
@@ -53,7 +58,7 @@ public static class GhostVehicleBuilder
     {
         var root = new GameObject("BlenderGhost", area);
         var ghost = root.AddComponent<GhostController>();
-        Body(root.Transform, Ghost);
+        Body(root.Transform, Ghost, GhostGlass);
         for (int i = 0; i < BlenderParts.Length; i++)
         {
             var (name, position, yaw) = BlenderParts[i];
@@ -77,7 +82,7 @@ public static class GhostVehicleBuilder
         root.SetActive(false);
 
         var silhouette = new GameObject("BlenderSilhouette", templates);
-        Body(silhouette.Transform, Shadow);
+        Body(silhouette.Transform, Shadow, Shadow);
         silhouette.SetActive(false);
         blender.GhostController = ghost;
         blender.SilhouetteTemplate = silhouette;
@@ -86,13 +91,13 @@ public static class GhostVehicleBuilder
         return ghost;
     }
 
-    /// <summary>The blender's outline: hull, cab, jar and wheels, all of one material.</summary>
-    private static void Body(Transform parent, Material material)
+    /// <summary>The blender's outline: hull, cab, jar and wheels, all of one material but the jar's.</summary>
+    private static void Body(Transform parent, Material material, Material jar)
     {
         Primitive.Create(PrimitiveType.Cube, material, parent, new(0f, 0.78f, 0f), new(1.9f, 0.46f, 3.4f));
         Primitive.Create(PrimitiveType.Cube, material, parent, new(0f, 1.25f, -0.12f), new(0.75f, 0.3f, 0.6f));
         Primitive.Create(PrimitiveType.Cube, material, parent, new(0f, 1.55f, -0.42f), new(0.75f, 0.6f, 0.12f));
-        Primitive.Create(PrimitiveType.Cylinder, material, parent, new(0f, 1.75f, 0.8f), new(1f, 0.55f, 1f));
+        Primitive.Create(PrimitiveType.Cylinder, jar, parent, new(0f, 1.75f, 0.8f), new(1f, 0.55f, 1f));
         foreach (float z in new[] { 1.15f, -1.15f })
         {
             foreach (float x in new[] { -1.05f, 1.05f })

@@ -199,7 +199,8 @@ public sealed class Spline : Component
 
     internal void RemoveConnection(SplineConnection connection) => _connections?.Remove(connection);
 
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
+    /// <summary>The smooth curve's point at <paramref name="u"/> (0..1) between <paramref name="p1"/> and <paramref name="p2"/>.</summary>
+    public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
     {
         float u2 = u * u, u3 = u2 * u;
         return 0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (3f * p1 - p0 - 3f * p2 + p3) * u3);

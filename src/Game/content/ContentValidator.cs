@@ -62,8 +62,7 @@ internal static class ContentValidator
             if (loc.Days.Length == 0) Fail(at + ".days", "a location needs at least one day");
             if (loc.LightTint is { } tint && !TryParseColor(tint, out _)) Fail(at + ".lightTint", $"\"{tint}\" is not a colour of the form #RRGGBB");
             for (int d = 0; d < loc.Days.Length; d++) ValidateDay(loc.Days[d], $"{at}.days[{d}]", taskIds, identifiers, Fail);
-            ValidateGround(loc, at + ".ground", Fail);
-            if (loc.Railway is { } railway) ValidateRailway(railway, loc.Ground, at + ".railway", Fail);
+            ValidateGround(loc, at, Fail);
         }
 
         if (content.NewLoc < 0 || content.NewLoc >= content.Locations.Length)
@@ -147,10 +146,11 @@ internal static class ContentValidator
             if (points[0][0] != junction[0] || points[0][1] != junction[1]) fail($"{at}.{field}[0]", "must be the junction, the last point of start");
     }
 
-    /// <summary>The map's shape and characters, and every item of a day on that day's yard.</summary>
-    private static void ValidateGround(LocationContent loc, string at, Action<string, string> fail)
+    /// <summary>The map's shape and characters, and every item of a day on that day's yard and clear of the ground vehicles and wagons use.</summary>
+    private static void ValidateGround(LocationContent loc, string location, Action<string, string> fail)
     {
         var ground = loc.Ground;
+        string at = location + ".ground";
         if (!(ground.TileSize > 1f) || !float.IsFinite(ground.TileSize)) fail(at + ".tileSize", "must be a number above 1 (the tiles' neighbour test needs it)");
         if (ground.BackLeft.Length != 2 || !ground.BackLeft.All(float.IsFinite)) fail(at + ".backLeft", "needs two finite numbers (x, z)");
         if (ground.Rows.Length == 0 || ground.Columns == 0) fail(at + ".rows", "the map needs at least one row of tiles");
@@ -172,13 +172,16 @@ internal static class ContentValidator
         }
         if (ground.Water is { } water && (water.Length != 4 || !water.All(float.IsFinite) || water[0] >= water[2] || water[1] >= water[3]))
             fail(at + ".water", "needs four finite numbers (min x, min z, max x, max z) with each minimum below its maximum");
+        // The tracks before the items: an item is checked against the tracks as they are.
+        if (loc.Railway is { } railway) ValidateRailway(railway, ground, location + ".railway", fail);
+        var clearance = new ItemClearance(loc);
         for (int d = 0; d < loc.Days.Length; d++)
         {
             var items = loc.Days[d].Items;
             for (int j = 0; j < items.Length; j++)
             {
                 var p = items[j].Position;
-                string here = $"{at.Replace(".ground", "")}.days[{d}].items[{j}].position";
+                string here = $"{location}.days[{d}].items[{j}].position";
                 int day = ground.DayUnder(p[0], p[2]);
                 if (day < 0 || day > d) fail(here, $"({p[0]}, {p[2]}) lies outside the yard of that day");
                 // Inside a station it is hidden from the player yet counted in the day's total.
@@ -187,6 +190,8 @@ internal static class ContentValidator
                     if (footprint.Contains(p[0], p[2], ProcessingContent.FootprintMargin))
                         fail(here, $"({p[0]}, {p[2]}) lies inside {footprint.Name}");
                 }
+                if (clearance.Blocking(p[0], p[2]) is { } area)
+                    fail(here, $"the {items[j].Template} (identifier {items[j].Identifier}) at ({p[0]}, {p[2]}) lies on {area}; move it clear (its identifier stays)");
             }
         }
     }

@@ -43,6 +43,28 @@ public static class ProcessingContent
         Footprint.Around("the food station's belts", FoodStationPosition, 0f, 6f, 2.6f, 9f),
     ];
 
+    /// <summary>A station's delivery zone: its size (x, z) and its centre's offset in front of the station.</summary>
+    public static readonly Vector2 DeliveryZoneSize = new(6f, 5f);
+    public const float DeliveryZoneZ = -5.5f;
+
+    /// <summary>Where each station's products land: the floor's centre from the station and its width (its length is fixed).</summary>
+    public static readonly Vector3 MetalProductArea = new(2f, 0f, 15f);
+    public const float MetalProductAreaWidth = 9f;
+    public static readonly Vector3 FoodProductArea = new(-0.5f, 0f, 14f);
+    public const float FoodProductAreaWidth = 6f;
+    public const float ProductAreaLength = 9f;
+
+    /// <summary>The ground a vehicle drives onto to deliver, and the walled floors products land on, walls included.</summary>
+    public static readonly Footprint[] KeepClearFootprints =
+    [
+        Footprint.Around("the metal shredder's delivery zone", MetalStationPosition, 0f, DeliveryZoneZ, DeliveryZoneSize.X, DeliveryZoneSize.Y),
+        Footprint.Around("the food shredder's delivery zone", FoodStationPosition, 0f, DeliveryZoneZ, DeliveryZoneSize.X, DeliveryZoneSize.Y),
+        Footprint.Around("the metal station's product area", MetalStationPosition, MetalProductArea.X, MetalProductArea.Z,
+            MetalProductAreaWidth + 0.8f, ProductAreaLength + 0.8f),
+        Footprint.Around("the food station's product area", FoodStationPosition, FoodProductArea.X, FoodProductArea.Z,
+            FoodProductAreaWidth + 0.8f, ProductAreaLength + 0.8f),
+    ];
+
     /// <summary>How far outside a footprint an item's centre must lie, so that no part of it is hidden inside.</summary>
     public const float FootprintMargin = 0.5f;
 

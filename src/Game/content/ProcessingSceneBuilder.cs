@@ -90,7 +90,7 @@ public static class ProcessingSceneBuilder
         Conveyor(t, belt, new Vector3(0f, 0.5f, 6f), 8f);
         var path = PathPoints(t, new Vector3(0f, 1f, 2.8f), new Vector3(0f, 1f, 6.5f), new Vector3(0f, 1f, 9.6f), new Vector3(0f, 1.2f, 10.6f));
         // Products are thrown up to five units to the right of the exit.
-        ProductArea(t, new Vector3(2f, 0f, 15f), 9f);
+        ProductArea(t, ProcessingContent.MetalProductArea, ProcessingContent.MetalProductAreaWidth);
 
         var genPoint = GameObject.Create("ScrapGenPoint", t, new Vector3(0f, 1f, 1.6f)).Transform;
         var collector = GameObject.Create("MetalShredderCollector", t, new Vector3(0f, 4f, 0f));
@@ -131,10 +131,11 @@ public static class ProcessingSceneBuilder
         var zone = GameObject.Create("MetalShredderZone", t, new Vector3(0f, 1f, 0f));
         var zoneVolume = zone.AddComponent<BoxCollider>();
         zoneVolume.IsTrigger = true;
-        zoneVolume.Size = new Vector3(6f, 2f, 5f);
-        zoneVolume.Center = new Vector3(0f, 0f, -5.5f);
+        zoneVolume.Size = new Vector3(ProcessingContent.DeliveryZoneSize.X, 2f, ProcessingContent.DeliveryZoneSize.Y);
+        zoneVolume.Center = new Vector3(0f, 0f, ProcessingContent.DeliveryZoneZ);
         zone.AddComponent<MetalShredderZone>().PressDropPoint = dropPoint;
-        Block(t, "ZoneMark", ZoneLook, new Vector3(0f, 0.02f, -5.5f), new Vector3(6f, 0.04f, 5f));
+        Block(t, "ZoneMark", ZoneLook, new Vector3(0f, 0.02f, ProcessingContent.DeliveryZoneZ),
+            new Vector3(ProcessingContent.DeliveryZoneSize.X, 0.04f, ProcessingContent.DeliveryZoneSize.Y));
         station.SetActive(true);
         return shredder;
     }
@@ -162,7 +163,7 @@ public static class ProcessingSceneBuilder
         var path = PathPoints(t,
             new Vector3(0f, 1f, 1.6f), new Vector3(0f, 1f, 5f), new Vector3(0f, 1f, 7.4f),
             new Vector3(0f, 1.6f, 7.4f), new Vector3(0f, 1f, 11.5f));
-        ProductArea(t, new Vector3(-0.5f, 0f, 14f), 6f);
+        ProductArea(t, ProcessingContent.FoodProductArea, ProcessingContent.FoodProductAreaWidth);
 
         var shredder = station.AddComponent<FoodShredder>();
         shredder.ClosedPlaceholder = Closed(root, "FoodShredderClose", ProcessingContent.FoodStationPosition);
@@ -179,12 +180,13 @@ public static class ProcessingSceneBuilder
         shredder.BarrelContainerDelay = ProcessingContent.BarrelContainerDelay;
 
         // The bag is emptied where the suction tube hangs, in front of the tank.
-        var zone = GameObject.Create("FoodShredderZone", t, new Vector3(0f, 1f, -5.5f));
+        var zone = GameObject.Create("FoodShredderZone", t, new Vector3(0f, 1f, ProcessingContent.DeliveryZoneZ));
         var zoneVolume = zone.AddComponent<BoxCollider>();
         zoneVolume.IsTrigger = true;
-        zoneVolume.Size = new Vector3(6f, 2f, 5f);
+        zoneVolume.Size = new Vector3(ProcessingContent.DeliveryZoneSize.X, 2f, ProcessingContent.DeliveryZoneSize.Y);
         zone.AddComponent<FoodShredderZone>().FoodShredder = shredder;
-        Block(t, "ZoneMark", ZoneLook, new Vector3(0f, 0.02f, -5.5f), new Vector3(6f, 0.04f, 5f));
+        Block(t, "ZoneMark", ZoneLook, new Vector3(0f, 0.02f, ProcessingContent.DeliveryZoneZ),
+            new Vector3(ProcessingContent.DeliveryZoneSize.X, 0.04f, ProcessingContent.DeliveryZoneSize.Y));
         station.SetActive(true);
         return shredder;
     }
@@ -311,7 +313,7 @@ public static class ProcessingSceneBuilder
     /// <summary>Where products land and roll: a floor with low walls, and the collector across its far end.</summary>
     private static void ProductArea(Transform station, Vector3 centre, float width)
     {
-        const float length = 9f;
+        const float length = ProcessingContent.ProductAreaLength;
         var floor = Block(station, "ProductFloor", Floor, centre + new Vector3(0f, -0.05f, 0f), new Vector3(width, 0.2f, length));
         floor.AddComponent<BoxCollider>().Friction = ProductFriction;
         foreach (float side in new[] { -width / 2f - 0.2f, width / 2f + 0.2f })

@@ -18,8 +18,13 @@ public static class RailwayBuilder
     private const float ShredderTerminus = 2.6f;
     /// <summary>How far the station's track runs back behind its first point (a standing wagon's rear is 0.6 ahead of it).</summary>
     private const float StationTerminus = 1.2f;
-    private static readonly Vector3 ZoneSize = new(5f, 2f, 6f);
-    private static readonly Vector3 ZoneCentre = new(-4.5f, 0f, 0f);
+    /// <summary>A wagon's loading zone beside it (its size and its centre in the wagon's frame) and the marking of its station.</summary>
+    internal static readonly Vector3 ZoneSize = new(5f, 2f, 6f);
+    internal static readonly Vector3 ZoneCentre = new(-4.5f, 0f, 0f);
+    internal static readonly Vector2 StationMarkingSize = new(9f, 6f);
+
+    /// <summary>Half the length of a sleeper: how far the track reaches to each side of its line.</summary>
+    internal const float TrackHalfWidth = 1.1f;
 
     private static readonly Material Sleeper = new("RailSleeper") { Color = new Color(0.42f, 0.3f, 0.2f) };
     private static readonly Material Steel = new("RailSteel") { Color = new Color(0.72f, 0.74f, 0.78f) };
@@ -118,7 +123,7 @@ public static class RailwayBuilder
     private static GameObject RailPiece(Transform templates, string name, Material sleeper, Material rail)
     {
         var piece = new GameObject(name, templates);
-        Shadowless(Primitive.Create(PrimitiveType.Cube, sleeper, piece.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.1f, 0.45f)));
+        Shadowless(Primitive.Create(PrimitiveType.Cube, sleeper, piece.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(2f * TrackHalfWidth, 0.1f, 0.45f)));
         Shadowless(Primitive.Create(PrimitiveType.Cube, rail, piece.Transform, new Vector3(-0.7f, 0.14f, 0f), new Vector3(0.12f, 0.12f, 1.02f)));
         Shadowless(Primitive.Create(PrimitiveType.Cube, rail, piece.Transform, new Vector3(0.7f, 0.14f, 0f), new Vector3(0.12f, 0.12f, 1.02f)));
         return piece;
@@ -141,7 +146,7 @@ public static class RailwayBuilder
 
         var zone = GameObject.Create("WagonZone", stationObject.Transform, new Vector3(0f, 0f, WagonController.StationDistance));
         station.WagonZone = zone.Transform;
-        var background = Primitive.Create(PrimitiveType.Cube, Marking, zone.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.02f, 6f));
+        var background = Primitive.Create(PrimitiveType.Cube, Marking, zone.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(StationMarkingSize.X, 0.02f, StationMarkingSize.Y));
         station.Background = Shadowless(background);
         var lines = Primitive.Create(PrimitiveType.Ring, LinePaint, zone.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(8f, 1f, 8f));
         station.Lines = Shadowless(lines);

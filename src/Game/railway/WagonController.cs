@@ -63,7 +63,11 @@ public abstract class WagonController : Component
     public void Activate()
     {
         if (!GameObject.ActiveInHierarchy) ForceActive();
-        else Explosion(() => EnableTriggers(true));
+        // The covers can take a while to fall; a wagon loaded and sent off meanwhile keeps its zone off until it is back.
+        else Explosion(() =>
+        {
+            if (!OnTrip) EnableTriggers(true);
+        });
     }
 
     public void DisableWagon()

@@ -238,4 +238,34 @@ public class DayPanelsTests
         Assert.Equal(errors, run.CountAnalytics("\terror\tCritical\tNext Button try to show ::: Current Day1 ::: Main task  Count/Completed "));
         Assert.Equal(errors * 2, run.AnalyticsLines.Count(l => l.EndsWith(" ::: Progress 0", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void The_end_of_day_offer_leaves_the_money_counter_clear_and_its_close_button_off_the_card()
+    {
+        using var run = PortraitRun();
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        run.Game.OnNextButton();
+        run.RunSeconds(1f);
+        var offer = run.Ui.EndDayPanel!;
+        var card = offer.Transform.Find("Card")!.GetComponent<RectTransform>()!;
+        var ribbon = card.Transform.Find("Ribbon")!.GetComponent<RectTransform>()!;
+        var money = run.Ui.Money!.GetComponent<RectTransform>()!;
+        var close = offer.BtnLose!.GetComponent<RectTransform>()!;
+        Assert.True(run.Ui.HudVisible);
+        Assert.False(Overlap(ribbon, money), "the offer's ribbon runs under the money counter");
+        Assert.False(Overlap(card, close), "the close button sits on the card");
+        foreach (var widget in new[] { card, ribbon, close })
+        {
+            var c = widget.GetWorldCorners();
+            Assert.True(c[0].X >= 0f && c[0].Y >= 0f && c[2].X <= 540f && c[2].Y <= 960f, $"{widget.GameObject.Name} leaves the screen");
+        }
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var p = a.GetWorldCorners();
+        var q = b.GetWorldCorners();
+        return p[0].X < q[2].X && q[0].X < p[2].X && p[0].Y < q[2].Y && q[0].Y < p[2].Y;
+    }
 }

@@ -52,7 +52,8 @@ public static class DayPanelsBuilder
     {
         var (panel, rect) = Panel<EndDayPanel>(parent, "EndDayPanel");
         UiKit.Image(UiKit.Stretch(rect.Transform, "Dim"), UiPalette.PanelShade, catchesPointer: true);
-        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 40), new(440, 460));
+        // The ribbon on the card's top edge stays below the money counter, which stays up over the offer.
+        var card = UiKit.Rect(rect.Transform, "Card", UiKit.Middle, new(0, 0), new(440, 460));
         UiKit.Image(card, UiPalette.Panel, UiKit.Rounded(28f));
         panel.TxtDay = Ribbon(card.Transform, UiKit.Top, new(0, 0));
         // The junk left lying turns into the money offered.
@@ -63,7 +64,7 @@ public static class DayPanelsBuilder
         panel.TxtMoney = UiKit.Text(UiKit.Rect(card.Transform, "Money", UiKit.Middle, new(0, -20), new(400, 96)), "0",
             UiPalette.NumberSize + 16f, UiPalette.Gold);
         panel.BtnTake = UiKit.IconButton(card.Transform, "Take", UiKit.Bottom, new(0, 28), new(340, 116), UiPalette.Go, UiArt.Video);
-        panel.BtnLose = UiKit.IconButton(rect.Transform, "Lose", UiKit.Middle, new(0, -270), new(120, 88), UiPalette.Decline, UiArt.Cross);
+        panel.BtnLose = UiKit.IconButton(rect.Transform, "Lose", UiKit.Middle, new(0, -296), new(120, 88), UiPalette.Decline, UiArt.Cross);
         return panel;
     }
 

@@ -262,6 +262,26 @@ public class DayPanelsTests
         }
     }
 
+    [Fact]
+    public void The_next_day_button_tapped_in_the_upgrade_zone_closes_the_upgrade_panel_under_the_offer()
+    {
+        using var run = PortraitRun();
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        run.RunSeconds(0.5f);
+        run.Ui.ShowUpgradePanel();
+        run.Ui.UpgradePanel!.Init(Player.Instance.CurrentPlayingDriver!);
+        run.RunSeconds(0.5f);
+        Assert.Same(run.Ui.UpgradePanel, run.Ui.ShownPanel);
+
+        run.Game.OnNextButton();
+        run.RunSeconds(1f);
+        Assert.True(run.Ui.EndDayPanel!.IsShown);
+        Assert.False(run.Ui.UpgradePanel.IsShown);
+        Assert.Equal(0f, run.Ui.UpgradePanel.Alpha, 3);
+        Assert.True(run.Ui.GameplayPanel!.IsShown);
+    }
+
     private static bool Overlap(RectTransform a, RectTransform b)
     {
         var p = a.GetWorldCorners();

@@ -145,6 +145,8 @@ public sealed class UIManager : Component
     /// <summary>The end-of-day offer over the gameplay screen; <paramref name="callback"/> runs when it is closed.</summary>
     public void ShowEndDayPanel(Action callback)
     {
+        // Tapped from inside the upgrade zone, the next-day button would open the offer over the upgrade panel.
+        if (UpgradePanel is { IsShown: true }) ShowLastOpenedPanel();
         if (EndDayPanel is null)
         {
             callback();

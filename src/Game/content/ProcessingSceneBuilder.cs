@@ -20,7 +20,17 @@ public static class ProcessingSceneBuilder
     private static readonly Material DarkSteel = new("ShredderDark") { Color = new Color(0.2f, 0.21f, 0.24f) };
     private static readonly Material Floor = new("ProductFloor") { Color = new Color(0.46f, 0.48f, 0.5f) };
     private static readonly Material CollectorLook = new("ProductCollector") { Color = new Color(0.2f, 0.62f, 0.32f) };
-    private static readonly Material Concrete = new("StationPad") { Color = new Color(0.62f, 0.62f, 0.6f) };
+    private static readonly Material Concrete = new("StationPad")
+    {
+        Color = new Color(0.78f, 0.78f, 0.76f),
+        MainTexture = GroundTextures.Asphalt,
+        MainTextureScale = new Vector2(3f, 9f),
+    };
+    private static readonly Material Kerb = new("StationPadKerb") { Color = new Color(0.96f, 0.78f, 0.12f) };
+    private static readonly Material Tarp = new("StationTarp") { Color = new Color(0.2f, 0.42f, 0.3f) };
+    private static readonly Material Strap = new("StationTarpStrap") { Color = new Color(0.93f, 0.62f, 0.14f) };
+    private static readonly Material Crate = new("StationCrate") { Color = new Color(0.62f, 0.44f, 0.26f) };
+    private static readonly Material ConeLook = new("StationCone") { Color = new Color(1f, 0.45f, 0.08f) };
     private static readonly Material Hazard = HazardMaterial();
     private static readonly Material Lamp = new("ShredderLamp") { Color = new Color(1f, 0.45f, 0.1f), EmissionColor = new Color(0.6f, 0.2f, 0f) };
     private static readonly Material TankPaint = new("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f) };
@@ -195,11 +205,28 @@ public static class ProcessingSceneBuilder
     private static void Pad(Transform station) =>
         Block(station, "Pad", Concrete, new Vector3(0.5f, 0.01f, 5.5f), new Vector3(9f, 0.04f, 27f));
 
-    /// <summary>A fenced empty pad where a shredder stands on the days it works.</summary>
+    /// <summary>
+    /// The pad where a shredder stands on the days it works, fenced off on the others: a barrier across its front,
+    /// yellow kerbs down its sides, cones, the machine waiting under a strapped tarp and crates of its parts.
+    /// </summary>
     private static GameObject Closed(Transform root, string name, Vector3 position)
     {
         var closed = GameObject.Create(name, root, position);
         Pad(closed.Transform);
+        var t = closed.Transform;
+        foreach (float x in new[] { -3.85f, 4.85f })
+            Block(t, "Kerb", Kerb, new Vector3(x, 0.08f, 5.5f), new Vector3(0.3f, 0.16f, 26.6f));
+        Block(t, "Tarp", Tarp, new Vector3(0f, 1f, 0.5f), new Vector3(3.4f, 2f, 3.4f));
+        Block(t, "TarpTop", Tarp, new Vector3(0f, 2.1f, 0.5f), new Vector3(2.6f, 0.4f, 2.6f));
+        foreach (float z in new[] { -0.4f, 1.4f })
+            Block(t, "Strap", Strap, new Vector3(0f, 1.2f, z), new Vector3(3.5f, 2.2f, 0.12f));
+        foreach (var (x, z, h) in new[] { (-1.6f, 6f, 0.9f), (-0.6f, 6.4f, 0.9f), (-1.1f, 6.2f, 1.8f), (2.2f, 10.5f, 0.9f) })
+        {
+            var crate = Block(t, "Crate", Crate, new Vector3(x, h - 0.45f, z), new Vector3(0.9f, 0.9f, 0.9f));
+            crate.Transform.LocalEulerAngles = new Vector3(0f, x * 17f, 0f);
+        }
+        foreach (var (x, z) in new[] { (-3.2f, -2.2f), (4.2f, -2.2f), (-3.2f, 18.5f), (4.2f, 18.5f) })
+            Primitive.Create(PrimitiveType.Cone, ConeLook, t, new Vector3(x, 0.02f, z), new Vector3(0.5f, 0.8f, 0.5f));
         Block(closed.Transform, "Barrier", Barrier, new Vector3(0f, 0.7f, -3f), new Vector3(5f, 0.3f, 0.3f));
         Block(closed.Transform, "PostLeft", DarkSteel, new Vector3(-2.4f, 0.4f, -3f), new Vector3(0.25f, 0.8f, 0.25f));
         Block(closed.Transform, "PostRight", DarkSteel, new Vector3(2.4f, 0.4f, -3f), new Vector3(0.25f, 0.8f, 0.25f));

@@ -282,6 +282,27 @@ public class DayPanelsTests
         Assert.True(run.Ui.GameplayPanel!.IsShown);
     }
 
+    [Fact]
+    public void The_vehicle_notices_over_play_stay_clear_of_the_right_edge_buttons_and_their_texts_fit()
+    {
+        using var run = PortraitRun();
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        run.RunSeconds(0.5f);
+        var gameplay = run.Ui.GameplayPanel!;
+        var screen = run.Ui.GetComponentsInChildren<RectTransform>(includeInactive: true);
+        var buttons = new[] { "OpenButton", "NextDayButton", "Money" }
+            .Select(name => Assert.Single(screen, r => r.GameObject.Name == name && r.Transform.Parent!.GameObject.Name != "Card")).ToList();
+        var cards = new[] { gameplay.VehicleUnlockUI!.GetComponent<RectTransform>()!, gameplay.VehiclePartCollectTemplate!.GetComponent<RectTransform>()! };
+        foreach (var card in cards)
+        {
+            foreach (var button in buttons)
+                Assert.False(Overlap(card, button), $"{card.GameObject.Name} runs under {button.GameObject.Name}");
+            foreach (var text in card.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Value.Length > 0))
+                Assert.True(text.Layout is { LineCount: 1, Truncated: false }, $"\"{text.Value}\" does not fit {card.GameObject.Name}");
+        }
+    }
+
     private static bool Overlap(RectTransform a, RectTransform b)
     {
         var p = a.GetWorldCorners();

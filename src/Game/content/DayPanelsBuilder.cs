@@ -131,11 +131,12 @@ public static class DayPanelsBuilder
 
     private static VehicleUnlock VehicleUnlockBanner(Transform parent)
     {
-        var rect = UiKit.Rect(parent, "VehicleUnlock", UiKit.Middle, new(0, 160), new(440, 150));
+        // Left of the buttons down the screen's right edge, which are drawn over the gameplay screen's cards.
+        var rect = UiKit.Rect(parent, "VehicleUnlock", UiKit.Middle, new(-38, 160), new(370, 150));
         UiKit.Image(rect, UiPalette.Panel, UiKit.Rounded(30f));
-        UiKit.Image(UiKit.Rect(rect.Transform, "Stripe", UiKit.Bottom, new(0, 14), new(300, 10)), UiPalette.Safety, UiKit.Rounded(5f));
-        UiKit.Image(UiKit.Rect(rect.Transform, "Star", new(0f, 0.5f), new(20, 4), new(110, 110), new(0f, 0.5f)), Color.White, UiArt.Star);
-        UiKit.Text(UiKit.Rect(rect.Transform, "Text", UiKit.Right, new(-20, 4), new(300, 80)), VehicleUnlockedText,
+        UiKit.Image(UiKit.Rect(rect.Transform, "Stripe", UiKit.Bottom, new(0, 14), new(280, 10)), UiPalette.Safety, UiKit.Rounded(5f));
+        UiKit.Image(UiKit.Rect(rect.Transform, "Star", new(0f, 0.5f), new(16, 4), new(100, 100), new(0f, 0.5f)), Color.White, UiArt.Star);
+        UiKit.Text(UiKit.Rect(rect.Transform, "Text", UiKit.Right, new(-12, 4), new(238, 80), new(1f, 0.5f)), VehicleUnlockedText,
             UiPalette.BodySize + 8f, UiPalette.Cream);
         var banner = rect.GameObject.AddComponent<VehicleUnlock>();
         banner.CanvasGroup = UiKit.Group(rect, 0f);

@@ -26,12 +26,12 @@ public class AutoplayTests
     {
         private readonly TempFolder _folder = new();
 
-        public BotRun(int days, bool cheat = true, int location = 0, int day = 0)
+        public BotRun(int days, bool cheat = true, int location = 0, int day = 0, GameContent? content = null)
         {
             var store = SettingsStore.Open(System.IO.Path.Combine(_folder.Path, "settings.json"));
             store.SetInt(LevelController.CurrentLocationIndexKey, location);
             store.SetInt(LevelController.CurrentDayKey, day);
-            Run = new GameRun(store, cheat: cheat, keys: new EngineKeyInput(), dataDir: _folder.Path, content: SmallLocation());
+            Run = new GameRun(store, cheat: cheat, keys: new EngineKeyInput(), dataDir: _folder.Path, content: content ?? SmallLocation());
             Session = AutoplaySession.Install(Run.Host, new AutoplaySettings { Days = days, DaySeconds = 40f, StuckDaySeconds = 120f });
         }
 
@@ -87,6 +87,30 @@ public class AutoplayTests
 
         Assert.True(bot.Run.Host.RunUntil(() => bot.Session.Report().MoneyFromCoins > 0, 60 * 60), bot.Session.Report().ToString());
         Assert.True(bot.Session.Report().InvariantsHeld, bot.Session.Report().ToString());
+    }
+
+    [Fact]
+    public void Another_vehicle_s_turn_ends_when_it_has_nothing_left_to_do_and_the_day_ends_without_a_long_wait()
+    {
+        // The docks' last day, the crane's: its first load does the main task, and an apple gives the blender a turn.
+        var root = JsonNode.Parse(GameRun.BuiltInJson())!;
+        var items = root["locations"]![1]!["days"]![2]!["items"]!.AsArray();
+        var kept = items.Where(i => (string?)i!["template"] == "can").Take(40)
+            .Append(items.First(i => (string?)i!["template"] == "apple")).Select(i => i!.DeepClone()).ToList();
+        items.Clear();
+        foreach (var item in kept) items.Add(item);
+        using var bot = new BotRun(days: 1, location: 1, day: 2, content: GameContent.Parse(root.ToJsonString(), "content/docks-turn.json"));
+        using var log = new LogRecorder();
+        Assert.True(bot.Run.Host.RunUntil(() => bot.Session.Bot.DaysStarted > 0 && Player.Instance.CurrentPlayingDriver?.Type == DriverType.Blender, 60 * 120));
+        Assert.Contains(log.Lines, l => l.Message.Contains("another vehicle gets a turn first", StringComparison.Ordinal));
+        // The cans left lie out of the crane's reach: once the apple is sold, nothing is left to do today.
+        foreach (var can in JunkSorter.MetalJunkList.Where(c => c && !c.Collected)) can.GameObject.SetActive(false);
+        bot.Play(60 * 60 * 2);
+
+        var report = bot.Session.Report();
+        Assert.True(report.Succeeded, report.ToString());
+        var wait = Assert.Single(report.LongestWaits);
+        Assert.True(wait.Seconds < 10.0, report.ToString());
     }
 
     [Fact]

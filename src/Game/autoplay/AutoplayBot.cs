@@ -52,6 +52,8 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>A player reads the consent screen a moment before agreeing.</summary>
     private const double _consentReadSeconds = 0.6;
     private double _holdNextDayUntil = double.NegativeInfinity;
+    /// <summary>The vehicle that was playing when another one was given a turn before the day ends.</summary>
+    private DriverType? _turnAfter;
     private bool _idle;
     private double _workStartedAt = double.NaN;
     private double _nextDayRequestAt;
@@ -332,18 +334,22 @@ public sealed class AutoplayBot : IEngineSystem
         }
         _choice.Note();
         if (vehicle is not null && ChooseVehicle(ui.VehicleSelectPanel, vehicle)) return;
-        // A day is not left standing in the upgrade zone, if the vehicle can get out of it in a few seconds.
+        // A day whose time has run out is not left with a load on board, nor standing in the upgrade zone if the
+        // vehicle can get out of it in a few seconds.
         var goal = vehicle is null ? null
             : !DayWorkDone ? (_boosters.PickupGoal(vehicle) is { } pickup ? (pickup, 0f) : _route.Next(vehicle))
+            : vehicle.Load > 0f && _route.Next(vehicle, deliverOnly: true) is { } drop ? drop
             : Now - _workDoneAt < _leaveZoneSeconds ? BotRoute.OutOfZone(vehicle) : null;
         _idle = goal is null;
         if (goal is null)
         {
             EndWork();
             _finger.Release();
+            if (EndTurn()) return;
             // What was delivered is sold before the day ends: the line is cleared when the day closes.
-            _waitingFor = _route.ProductionBusy() ? WaitWatch.ForCoins : WaitWatch.ForDayEnd;
-            if (_route.ProductionBusy() && Now - _workDoneAt < _sellWaitSeconds) return;
+            bool owes = _line.OwesCoins();
+            _waitingFor = owes ? WaitWatch.ForCoins : WaitWatch.ForDayEnd;
+            if (owes && Now - _workDoneAt < _sellWaitSeconds) return;
             RequestNextDay();
             return;
         }
@@ -406,11 +412,25 @@ public sealed class AutoplayBot : IEngineSystem
         if (_choice.AnotherWaits())
         {
             _holdNextDayUntil = Now + OtherVehicleSeconds;
+            _turnAfter = Player.Instance.CurrentPlayingDriver?.Type;
             DayWorkDone = false;
             Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}'s tasks are done; another vehicle gets a turn first");
             return true;
         }
         return HoldForPart();
+    }
+
+    /// <summary>
+    /// The other vehicle's turn is over once it has nothing left it can do: the day may end now rather than when
+    /// the turn's time runs out. True when it ended a turn.
+    /// </summary>
+    private bool EndTurn()
+    {
+        if (Now >= _holdNextDayUntil || _turnAfter is not { } first || Player.Instance.CurrentPlayingDriver?.Type == first) return false;
+        _holdNextDayUntil = Now;
+        _turnAfter = null;
+        Log.Info($"autoplay: day {LevelController.Instance.CurrentLevel()}: the {Player.Instance.CurrentPlayingDriver?.Type} has nothing left to do; its turn ends");
+        return true;
     }
 
     private bool HoldForPart()

@@ -34,7 +34,6 @@ public sealed class BotRoute
     private const float _dropWaitSeconds = 6f;
     private const float _dropLeaveDistance = 9f;
     private const float _fullShare = 0.9f;
-    private const float _pressFallSeconds = 6f;
     private const float _markerReachedDistance = 3f;
 
     /// <summary>Seconds the bot leaves the upgrade zone alone after it did not get anywhere with it.</summary>
@@ -59,7 +58,6 @@ public sealed class BotRoute
     private double _atZoneSince = double.NaN;
     private double _atDropSince = double.NaN;
     private double _dropClosedUntil;
-    private double _lastDropAt = double.NegativeInfinity;
     private float _lastLoad;
     private Heading _heading;
     private double _fitsCheckedAt = double.NegativeInfinity;
@@ -138,20 +136,20 @@ public sealed class BotRoute
 
     public void CloseShop() => _shopClosedUntil = Now + ShopRestSeconds;
 
-    /// <summary>The point to head for now and how near is near enough, or null when there is nothing left to do.</summary>
-    public (Vector3 Point, float StopDistance)? Next(BotVehicle vehicle)
+    /// <summary>
+    /// The point to head for now and how near is near enough, or null when there is nothing left to do. With
+    /// <paramref name="deliverOnly"/> the day's work is over and only what is on board is taken to its shredder.
+    /// </summary>
+    public (Vector3 Point, float StopDistance)? Next(BotVehicle vehicle, bool deliverOnly = false)
     {
-        if (vehicle.Load < _lastLoad)
-        {
-            _lastDropAt = Now;
-            // From the delivery zone a vehicle part given up on may be reachable another way.
-            ForgiveParts();
-        }
+        // From the delivery zone a vehicle part given up on may be reachable another way.
+        if (vehicle.Load < _lastLoad) ForgiveParts();
         // A while later, too: the vehicle has moved on and comes at it from elsewhere.
         if (Now >= _partsRetryAt) ForgiveParts();
         _lastLoad = vehicle.Load;
         _heading = Heading.Away;
-        if ((PickGoal(vehicle) ?? OutOfZone(vehicle)) is not { } goal) return null;
+        var picked = deliverOnly ? Delivery(vehicle, anyLoad: true) : PickGoal(vehicle) ?? OutOfZone(vehicle);
+        if (picked is not { } goal) return null;
         var (point, stop) = goal;
         if (Now < _detourUntil) return (_detour, 0.5f);
         bool arrived = Vector3.Distance(vehicle.Position, point) <= stop + 0.5f || (_heading == Heading.Drop && InDropZone(vehicle.Position));
@@ -311,15 +309,6 @@ public sealed class BotRoute
     private bool InDropZone(Vector3 point) =>
         point.X >= _dropAreaMin.X - _dropStopDistance && point.X <= _dropAreaMax.X + _dropStopDistance &&
         point.Z >= _dropAreaMin.Y - _dropStopDistance && point.Z <= _dropAreaMax.Y + _dropStopDistance;
-
-    /// <summary>Delivered junk is still on its way to money: falling into the press, queued, on the conveyor, or a product or coin.</summary>
-    public bool ProductionBusy() =>
-        Now - _lastDropAt < _pressFallSeconds ||
-        GameObject.FindObjectsOfType<Shredder>().Any(s => s.ScrapQueue.Count > 0) ||
-        GameObject.FindFirstObjectOfType<ScrapContainer>() is not null ||
-        GameObject.FindFirstObjectOfType<BarrelContainer>() is not null ||
-        GameObject.FindFirstObjectOfType<FinalProduct>() is not null ||
-        GameObject.FindFirstObjectOfType<Coin>() is not null;
 
     /// <summary>Whether some item would still fit, looked up at the pace of the retargeting.</summary>
     private bool SomethingFits(BotVehicle vehicle)

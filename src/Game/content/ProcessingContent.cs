@@ -124,6 +124,7 @@ public static class ProcessingContent
         new("Barrel_2", 2f, 1.15f, 0.6f, new ProductDesign("FoodCan_2", 2, 0.42f, new Color(0.35f, 0.55f, 0.85f))),
         new("Barrel_5", 5f, 1.25f, 0.8f, new ProductDesign("FoodCan_5", 5, 0.5f, new Color(0.85f, 0.35f, 0.25f))),
         new("Barrel_10", 10f, 1.4f, 1.1f, new ProductDesign("FoodCan_10", 10, 0.65f, new Color(0.3f, 0.65f, 0.3f))),
+        new("Barrel_20", 20f, 1.5f, 1.4f, new ProductDesign("FoodCan_20", 20, 0.8f, new Color(0.55f, 0.35f, 0.7f))),
     ];
 
     /// <summary>The 10 × 10 colours of the scrap atlas, row by row (y from 1 to 10, x from 1 to 10).</summary>

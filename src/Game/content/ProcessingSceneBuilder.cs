@@ -350,14 +350,14 @@ public static class ProcessingSceneBuilder
         }
         var back = Block(station, "ProductBack", DarkSteel, centre + new Vector3(0f, 0.7f, length / 2f + 0.2f), new Vector3(width + 0.8f, 1.6f, 0.4f));
         back.AddComponent<BoxCollider>();
-        // A low kerb across the front, open only where the belt comes in: products fly over it, and a vehicle
-        // does not drive in among them (where it was trapped between the walls and knocked products out of the
-        // yard).
+        // A kerb across the front, open only where the belt comes in: products fly over it, and a vehicle does
+        // not drive in among them (where it was trapped between the walls and knocked products out of the yard).
+        // It stands as high as the walls: a crane coming at it at a slant climbed a kerb half as high.
         float front = centre.Z - length / 2f - 0.2f, left = centre.X - width / 2f - 0.4f, right = centre.X + width / 2f + 0.4f;
         foreach (var (from, to) in new[] { (left, -BeltGap), (BeltGap, right) })
         {
             if (to - from <= 0f) continue;
-            var kerb = Block(station, "ProductKerb", DarkSteel, new Vector3((from + to) / 2f, 0.4f, front), new Vector3(to - from, 1f, 0.4f));
+            var kerb = Block(station, "ProductKerb", DarkSteel, new Vector3((from + to) / 2f, 0.7f, front), new Vector3(to - from, 1.6f, 0.4f));
             kerb.AddComponent<BoxCollider>().Friction = ProductFriction;
         }
         // The collector takes all of the floor but the strip at the belt's end: a product that glides to a stop

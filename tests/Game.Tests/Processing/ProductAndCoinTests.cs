@@ -194,11 +194,13 @@ public class ProductAndCoinTests
         line.Host.RunFrames(2);
         foreach (var (station, exit) in new[] { (line.Metal.Transform, line.Metal.ScrapPath[3]), (line.Food.Transform, line.Food.LinePath[3]) })
         {
-            // At wheel height, on each side of the belt, from the station's side of the area towards its floor.
+            // At wheel height and at the height of a hull, on each side of the belt, from the station's side of
+            // the area towards its floor.
             foreach (float side in new[] { -2.5f, 2.5f })
+            foreach (float height in new[] { 0.3f, 1.3f })
             {
-                var from = new Vector3(station.Position.X + side, 0.3f, exit.Position.Z - 2.5f);
-                Assert.True(Physics.Raycast(from, Vector3.UnitZ, out var hit, 6f), $"{station.Name} {side}");
+                var from = new Vector3(station.Position.X + side, height, exit.Position.Z - 2.5f);
+                Assert.True(Physics.Raycast(from, Vector3.UnitZ, out var hit, 6f), $"{station.Name} {side} {height}");
                 Assert.Equal("ProductKerb", hit.GameObject.Name);
             }
         }

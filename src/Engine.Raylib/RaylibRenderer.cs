@@ -315,6 +315,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         p.Set(p.Location("sunColor"), new Vector3(sc.R, sc.G, sc.B));
         var a = world.AmbientColor;
         p.Set(p.Location("ambient"), new Vector3(a.R, a.G, a.B));
+        p.Set(p.Location("rimLight"), world.RimLight);
         p.Set(p.Location("viewPos"), RaylibSpace.Point(camera.Transform.Position));
         p.Set(p.Location("fogOn"), world.Fog ? 1 : 0);
         var fc = world.FogColor;

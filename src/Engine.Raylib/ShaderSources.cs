@@ -4,7 +4,8 @@ namespace Scrapyard.Engine.Raylib;
 /// GLSL 330 sources of the built-in surface shader and the shadow depth shader. Each comes in two variants:
 /// one model matrix per call (uniform matModel) and many per call (attribute instanceTransform).
 /// Lighting is done in Raylib's world space; one directional sun, ambient light, a shadow map sampled with
-/// depth comparison that fades out towards the shadow distance, and linear fog by distance from the eye (per vertex).
+/// depth comparison that fades out towards the shadow distance, a rim light along silhouettes for the materials
+/// that take it, and linear fog by distance from the eye (the rim and the fog per vertex).
 /// </summary>
 internal static class ShaderSources
 {
@@ -24,12 +25,15 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform int fogOn;
         uniform vec2 fogRange;
+        uniform vec3 rimLight;
+        uniform float _Rim;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
         out vec4 fragColor;
         out vec4 fragLightPos;
         out float fragFog;
+        out vec3 fragRim;
         """ + ShakeFunctions + """
         void main()
         {
@@ -59,6 +63,10 @@ internal static class ShaderSources
             // How much of the surface's own colour shows through the fog (1 without fog), worked out per vertex:
             // the distance hardly bends across a triangle, and a pixel then pays only for the blend.
             fragFog = fogOn == 1 ? clamp((fogRange.y - length(viewPos - world.xyz)) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0) : 1.0;
+            // The rim light grows as the surface turns edge-on to the eye. Per vertex too: on the flat faces of
+            // our models it hardly bends across a triangle, and a software renderer's pixels are the dear part.
+            float edge = 1.0 - abs(dot(normalize(fragNormal), normalize(viewPos - world.xyz)));
+            fragRim = rimLight * (_Rim * smoothstep(0.35, 1.0, edge));
         }
         """;
 
@@ -104,6 +112,7 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec4 fragLightPos;
         in float fragFog;
+        in vec3 fragRim;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 baseColor;
@@ -143,7 +152,8 @@ internal static class ShaderSources
         #ifdef SHADOWS
                 if (ndl > 0.0) sun *= 1.0 - shadowStrength * (1.0 - sunVisibility(ndl));
         #endif
-                c = base.rgb * (ambient + sunColor * sun);
+                // The rim lights the surface's own colour, and a little over it so that dark junk gets an edge too.
+                c = base.rgb * (ambient + sunColor * sun + fragRim) + fragRim * 0.3;
             }
             c += emission;
             finalColor = vec4(mix(fogColor, c, fragFog), base.a);

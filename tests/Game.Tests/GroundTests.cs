@@ -104,7 +104,7 @@ public class GroundTests
     }
 
     [Fact]
-    public void A_look_brings_its_sun_and_sky_light_tinted_by_the_location()
+    public void A_look_brings_its_sun_sky_light_and_rim_light_tinted_by_the_location()
     {
         using var host = TestHost.Create();
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -121,11 +121,15 @@ public class GroundTests
             SunColor = new Color(0.8f, 0.9f, 1f),
             SunIntensity = 0.7f,
             AmbientColor = new Color(0.4f, 0.5f, 0.6f),
+            RimColor = new Color(1f, 0.8f, 0.6f),
+            RimIntensity = 0.5f,
         });
 
         Assert.Equal(new Color(0.4f, 0.9f, 1f), sun.Color);
         Assert.Equal(0.7f, sun.Intensity);
         Assert.Equal(new Color(0.2f, 0.5f, 0.6f), RenderSettings.AmbientLight);
+        // what the surface shader is handed: the tinted colour times the strength
+        Assert.Equal(new Vector3(0.25f, 0.4f, 0.3f), RenderWorld.Current.RimLight, new VectorTolerance(1e-5f));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Scrapyard.Engine;
 
 /// <summary>
 /// How a surface looks: the surface type, a colour ("_Color"), a main texture ("_MainTex") with offset and scale,
-/// an emission colour ("_EmissionColor"), transparency, and any other named shader values and keywords.
+/// an emission colour ("_EmissionColor"), a share of the scene's rim light ("_Rim"), transparency, and any other named shader values and keywords.
 /// One material can be shared by many renderers; <see cref="Renderer.Material"/> gives a renderer its own copy.
 /// </summary>
 public sealed class Material : IMaterialPropertyTarget
@@ -69,6 +69,20 @@ public sealed class Material : IMaterialPropertyTarget
     {
         get => GetColor(ShaderProperty.EmissionColor);
         set => SetColor(ShaderProperty.EmissionColor, value);
+    }
+
+    /// <summary>
+    /// How much of the scene's rim light (<see cref="RenderWorld.RimColor"/>) this surface takes, 0 (none, the
+    /// default) to 1: lit surfaces turned away from the eye brighten, so a thing stands off what it lies on.
+    /// </summary>
+    public float Rim
+    {
+        get => GetFloat(ShaderProperty.Rim);
+        set
+        {
+            if (!(value is >= 0f and <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "a rim share is 0 to 1");
+            SetFloat(ShaderProperty.Rim, value);
+        }
     }
 
     public Texture? MainTexture

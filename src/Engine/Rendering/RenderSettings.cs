@@ -42,6 +42,18 @@ public static class RenderSettings
         set => W.BackgroundColor = value;
     }
 
+    public static Color RimColor
+    {
+        get => W.RimColor;
+        set => W.RimColor = value;
+    }
+
+    public static float RimIntensity
+    {
+        get => W.RimIntensity;
+        set => W.RimIntensity = value;
+    }
+
     public static Light? Sun
     {
         get => W.Sun;

@@ -44,6 +44,15 @@ public sealed class RenderWorld
 
     public Color BackgroundColor { get; set; } = new(0.55f, 0.70f, 0.85f);
 
+    /// <summary>The colour of the light along silhouettes, taken by materials in their <see cref="Material.Rim"/> share.</summary>
+    public Color RimColor { get; set; } = Color.White;
+
+    /// <summary>How strong the rim light is; 0 (the default) draws none.</summary>
+    public float RimIntensity { get; set; }
+
+    /// <summary>The rim light as the surface shader gets it: its colour times its strength.</summary>
+    public Vector3 RimLight => new Vector3(RimColor.R, RimColor.G, RimColor.B) * MathF.Max(RimIntensity, 0f);
+
     public ShadowQuality Shadows { get; set; } = ShadowQuality.All;
 
     /// <summary>How far from the camera shadows are drawn; 0 or less draws none.</summary>

@@ -15,6 +15,7 @@ public static class ShaderProperty
     public static readonly int Color = Id("_Color");
     public static readonly int MainTexture = Id("_MainTex");
     public static readonly int EmissionColor = Id("_EmissionColor");
+    public static readonly int Rim = Id("_Rim");
 
     public static int Id(string name)
     {

@@ -152,6 +152,7 @@ public static class BlenderBuilder
         blender.InputHandler = handler;
         blender.Icon = UiArt.Blender;
         blender.EngineOnAtStart = true;
+        Silhouettes.Mark(root, Silhouettes.Vehicle);
         return blender;
     }
 
@@ -181,6 +182,7 @@ public static class BlenderBuilder
         tool.EffectRadius = design.EffectRadius;
         tool.GravitationMagnitude = design.GravitationMagnitude;
         tool.EffectAngle = design.EffectAngle;
+        Silhouettes.Mark(toolObject, Silhouettes.Vehicle);
         return tool;
     }
 

@@ -70,7 +70,7 @@ public static class CollectableBuilder
     {
         if (Materials.TryGetValue(colour, out var material)) return material;
         ContentValidator.TryParseColor(colour, out var c);
-        return Materials[colour] = new Material("Item " + colour) { Color = c };
+        return Materials[colour] = new Material("Item " + colour) { Color = c, Rim = Silhouettes.Junk };
     }
 
     private static Sprite IconOf(CollectableTemplate template)

@@ -9,7 +9,7 @@ public static class CollectableEffects
 
     public static void Install(Resource resource, Transform templates)
     {
-        resource.TrashPassiveMaterial = new Material("TrashPassive") { Color = PassiveColour };
+        resource.TrashPassiveMaterial = new Material("TrashPassive") { Color = PassiveColour, Rim = Silhouettes.Junk };
         resource.CollectableParticles = Burst(templates);
         resource.CollectableFlare = Flare(templates);
     }

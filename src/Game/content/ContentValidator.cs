@@ -41,9 +41,10 @@ internal static class ContentValidator
                     if (!SceneryDesigns.Decors.ContainsKey(name))
                         Fail($"{at}.{field}", $"\"{name}\" is not a decor (known: {string.Join(", ", SceneryDesigns.Decors.Keys)})");
             }
-            foreach (var (field, value) in new[] { ("skyColor", e.SkyColor), ("sunColor", e.SunColor), ("ambientColor", e.AmbientColor) })
+            foreach (var (field, value) in new[] { ("skyColor", e.SkyColor), ("sunColor", e.SunColor), ("ambientColor", e.AmbientColor), ("rimColor", e.RimColor) })
                 if (value is not null && !TryParseColor(value, out _)) Fail($"{at}.{field}", $"\"{value}\" is not a colour of the form #RRGGBB");
             if (e.SunIntensity is { } strength && !(strength is > 0f and <= 4f)) Fail(at + ".sunIntensity", $"{strength} is not a sun strength (above 0, at most 4)");
+            if (e.RimIntensity is { } rim && !(rim is >= 0f and <= 2f)) Fail(at + ".rimIntensity", $"{rim} is not a rim strength (0 for none, at most 2)");
             if (e.Weather is not null && e.Weather != EnvironmentContent.SnowWeather)
                 Fail(at + ".weather", $"\"{e.Weather}\" is not a known weather (null or \"{EnvironmentContent.SnowWeather}\")");
         }

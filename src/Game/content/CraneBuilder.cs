@@ -165,6 +165,7 @@ public static class CraneBuilder
         crane.CraneController = controller;
         crane.InputHandler = handler;
         crane.Icon = UiArt.Crane;
+        Silhouettes.Mark(root, Silhouettes.Vehicle);
         return crane;
     }
 
@@ -185,6 +186,7 @@ public static class CraneBuilder
         tool.EffectRadius = design.EffectRadius;
         tool.GravitationMagnitude = design.GravitationMagnitude;
         tool.BoxVolume = box;
+        Silhouettes.Mark(toolObject, Silhouettes.Vehicle);
         return tool;
     }
 

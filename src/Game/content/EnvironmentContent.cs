@@ -27,6 +27,11 @@ public sealed class EnvironmentContent
 
     public string? AmbientColor { get; init; }
 
+    /// <summary>The light along the silhouettes of junk, vehicles, stations and products; the game's warm rim when null.</summary>
+    public string? RimColor { get; init; }
+
+    public float? RimIntensity { get; init; }
+
     public string[] Decors { get; init; } = [];
 
     public string[] UnderConstructionDecors { get; init; } = [];

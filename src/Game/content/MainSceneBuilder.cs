@@ -17,6 +17,10 @@ public static class MainSceneBuilder
     private const float SunIntensity = 1.1f;
     private static readonly Color AmbientColor = new(0.4f, 0.45f, 0.56f);
 
+    // A warm light along the silhouettes lifts junk and vehicles off the ground.
+    private static readonly Color RimColor = new(1f, 0.86f, 0.66f);
+    private const float RimIntensity = 0.5f;
+
     public static void Build(SceneBuildContext context, GameContent content, GameOptions options)
     {
         var templates = new GameObject("Templates");
@@ -96,6 +100,8 @@ public static class MainSceneBuilder
         RenderSettings.FogStartDistance = FogStart;
         RenderSettings.FogEndDistance = FogEnd;
         RenderSettings.AmbientLight = AmbientColor;
+        RenderSettings.RimColor = RimColor;
+        RenderSettings.RimIntensity = RimIntensity;
         return camera;
     }
 
@@ -127,6 +133,8 @@ public static class MainSceneBuilder
             SunColor = e.SunColor is { } sun ? Colour(sun) : SunColor,
             SunIntensity = e.SunIntensity ?? SunIntensity,
             AmbientColor = e.AmbientColor is { } ambient ? Colour(ambient) : AmbientColor,
+            RimColor = e.RimColor is { } rim ? Colour(rim) : RimColor,
+            RimIntensity = e.RimIntensity ?? RimIntensity,
             WeatherParticle = snowy ? snow : null,
         };
     }

@@ -15,9 +15,9 @@ public static class ProcessingSceneBuilder
     /// <summary>Half the width of the opening in a product area's kerb where the belt comes in.</summary>
     private const float BeltGap = 1.4f;
 
-    private static readonly Material Housing = new("ShredderHousing") { Color = new Color(0.93f, 0.62f, 0.14f) };
-    private static readonly Material Steel = new("ShredderSteel") { Color = new Color(0.42f, 0.45f, 0.5f) };
-    private static readonly Material DarkSteel = new("ShredderDark") { Color = new Color(0.2f, 0.21f, 0.24f) };
+    private static readonly Material Housing = new("ShredderHousing") { Color = new Color(0.93f, 0.62f, 0.14f), Rim = Silhouettes.Station };
+    private static readonly Material Steel = new("ShredderSteel") { Color = new Color(0.42f, 0.45f, 0.5f), Rim = Silhouettes.Station };
+    private static readonly Material DarkSteel = new("ShredderDark") { Color = new Color(0.2f, 0.21f, 0.24f), Rim = Silhouettes.Station };
     private static readonly Material Floor = new("ProductFloor") { Color = new Color(0.46f, 0.48f, 0.5f) };
     private static readonly Material CollectorLook = new("ProductCollector") { Color = new Color(0.2f, 0.62f, 0.32f) };
     private static readonly Material Concrete = new("StationPad")
@@ -33,9 +33,9 @@ public static class ProcessingSceneBuilder
     private static readonly Material ConeLook = new("StationCone") { Color = new Color(1f, 0.45f, 0.08f) };
     private static readonly Material Hazard = HazardMaterial();
     private static readonly Material Lamp = new("ShredderLamp") { Color = new Color(1f, 0.45f, 0.1f), EmissionColor = new Color(0.6f, 0.2f, 0f) };
-    private static readonly Material TankPaint = new("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f) };
+    private static readonly Material TankPaint = new("FoodTank") { Color = new Color(0.28f, 0.6f, 0.78f), Rim = Silhouettes.Station };
     private static readonly Material SightGlass = new("FoodTankGlass") { Color = new Color(0.95f, 0.62f, 0.25f), EmissionColor = new Color(0.25f, 0.12f, 0f) };
-    private static readonly Material Barrier = new("ShredderBarrier") { Color = new Color(0.85f, 0.2f, 0.15f) };
+    private static readonly Material Barrier = new("ShredderBarrier") { Color = new Color(0.85f, 0.2f, 0.15f), Rim = Silhouettes.Station };
     private static readonly Material ZoneLook = new("DeliveryZone") { Color = new Color(0.95f, 0.8f, 0.2f, 0.5f), Transparent = true };
     private static readonly Material Gold = new("Coin") { Color = new Color(1f, 0.8f, 0.15f), EmissionColor = new Color(0.35f, 0.25f, 0f) };
     private static readonly Material AuraLook = new("ProductAura", SurfaceType.Unlit)
@@ -245,7 +245,7 @@ public static class ProcessingSceneBuilder
 
     private static IEnumerable<Scrap> ScrapTemplates(Transform templates)
     {
-        var material = new Material("Scrap") { MainTexture = AtlasTexture() };
+        var material = new Material("Scrap") { MainTexture = AtlasTexture(), Rim = Silhouettes.Product };
         var shapes = new (PrimitiveType Type, Vector3 Scale)[]
         {
             (PrimitiveType.Cube, new Vector3(0.22f, 0.12f, 0.3f)),
@@ -273,7 +273,7 @@ public static class ProcessingSceneBuilder
 
     private static FinalProduct Product(Transform templates, ProcessingContent.ProductDesign design, PrimitiveType shape, FinalProductAura? aura)
     {
-        var go = Primitive.Create(shape, new Material(design.Name) { Color = design.Color }, templates);
+        var go = Primitive.Create(shape, new Material(design.Name) { Color = design.Color, Rim = Silhouettes.Product }, templates);
         go.Name = design.Name;
         go.Transform.LocalScale = new Vector3(design.Size);
         go.Layer = ProductLayers.FinalProduct;
@@ -312,7 +312,7 @@ public static class ProcessingSceneBuilder
         container.BarrelGenerateIntense = ProcessingContent.BarrelInterval;
         foreach (var design in ProcessingContent.Barrels)
         {
-            var barrel = Primitive.Create(PrimitiveType.Cylinder, new Material(design.Name) { Color = new Color(0.55f, 0.36f, 0.2f) }, templates);
+            var barrel = Primitive.Create(PrimitiveType.Cylinder, new Material(design.Name) { Color = new Color(0.55f, 0.36f, 0.2f), Rim = Silhouettes.Product }, templates);
             barrel.Name = design.Name;
             barrel.Transform.LocalScale = new Vector3(0.8f, design.Height * 0.5f, 0.8f);
             foreach (float y in new[] { -0.5f, 0.5f })
@@ -514,7 +514,7 @@ public static class ProcessingSceneBuilder
             }
         }
         var texture = Texture.FromPixels("Hazard", size, size, pixels);
-        return new Material("ShredderHazard") { MainTexture = texture, MainTextureScale = new Vector2(6f, 1f) };
+        return new Material("ShredderHazard") { MainTexture = texture, MainTextureScale = new Vector2(6f, 1f), Rim = Silhouettes.Station };
     }
 
     /// <summary>Dark and light stripes across the belt.</summary>

@@ -35,6 +35,11 @@ public sealed class LocationEnvironmentData
     /// <summary>The sky light that fills the shaded sides.</summary>
     public Color AmbientColor { get; init; } = new(0.4f, 0.45f, 0.56f);
 
+    /// <summary>The light along the silhouettes of the things that take it (see <see cref="Material.Rim"/>), and its strength.</summary>
+    public Color RimColor { get; init; } = new(1f, 0.86f, 0.66f);
+
+    public float RimIntensity { get; init; } = 0.5f;
+
     /// <summary>Template of the weather effect, or null for a look without weather.</summary>
     public WeatherParticle? WeatherParticle { get; init; }
 }

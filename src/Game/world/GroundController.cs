@@ -208,6 +208,8 @@ public sealed class GroundController : Component
         RenderSettings.BackgroundColor = look.SkyColor;
         RenderSettings.FogColor = look.SkyColor;
         RenderSettings.AmbientLight = look.AmbientColor * LightTint;
+        RenderSettings.RimColor = look.RimColor * LightTint;
+        RenderSettings.RimIntensity = look.RimIntensity;
         if (RenderSettings.Sun is { } sun && sun)
         {
             sun.Color = look.SunColor * LightTint;

@@ -72,6 +72,18 @@ public class MaterialTests
     }
 
     [Fact]
+    public void A_rim_share_is_none_until_set_stays_within_0_to_1_and_goes_with_a_copy()
+    {
+        var m = new Material();
+        Assert.Equal(0f, m.Rim);
+        m.Rim = 0.6f;
+        Assert.Equal(0.6f, new Material(m).Rim);
+        foreach (float bad in new[] { -0.1f, 1.5f, float.NaN })
+            Assert.Throws<ArgumentOutOfRangeException>(() => m.Rim = bad);
+        Assert.Equal(0.6f, m.Rim);
+    }
+
+    [Fact]
     public void Unset_values_read_as_their_defaults_and_setting_the_same_value_changes_nothing()
     {
         var m = new Material();

@@ -15,8 +15,8 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly List<IDrawPass> _passes = new();
     private readonly RenderQueue _queue = new();
     private readonly GpuMeshes _meshes = new();
-    private readonly ShaderPair _builtIn;
-    private readonly ShaderPair _builtInShadowed;
+    /// <summary>The built-in surface's variants: plain, shadowed, with the rim light, and both (see <see cref="BuiltIn"/>).</summary>
+    private readonly ShaderPair[] _builtIn;
     private readonly Dictionary<string, ShaderPair> _custom = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownShaders = new(StringComparer.Ordinal);
     private readonly SurfaceProgram _depth;
@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private ShadowMap? _shadowMap;
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
     private bool _shadowsThisFrame;
+    private bool _rimThisFrame;
     private readonly MultisampleTarget? _multisample;
     private string? _screenshotPath;
     private bool _disposed;
@@ -34,9 +35,15 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     public RaylibRenderer(EngineHost host, bool multisampling = true)
     {
         _host = host;
-        _builtIn = new ShaderPair(ShaderSources.SurfaceVertexBody, ShaderSources.SurfaceFragment);
-        _builtInShadowed = new ShaderPair(ShaderSources.SurfaceVertexBody, ShaderSources.WithDefine(ShaderSources.SurfaceFragment, "SHADOWS"));
-        BindShadowSampler(_builtInShadowed);
+        _builtIn = new ShaderPair[4];
+        for (int i = 0; i < _builtIn.Length; i++)
+        {
+            var fragment = ShaderSources.SurfaceFragment;
+            if ((i & 1) != 0) fragment = ShaderSources.WithDefine(fragment, "SHADOWS");
+            if ((i & 2) != 0) fragment = ShaderSources.WithDefine(fragment, "RIM");
+            _builtIn[i] = new ShaderPair(ShaderSources.SurfaceVertexBody, fragment);
+            if ((i & 1) != 0) BindShadowSampler(_builtIn[i]);
+        }
         _depth = new SurfaceProgram(ShaderSources.DepthVertex(false), ShaderSources.DepthFragment, false);
         _depthInstanced = new SurfaceProgram(ShaderSources.DepthVertex(true), ShaderSources.DepthFragment, true);
         _material = Rl.LoadMaterialDefault();
@@ -169,8 +176,8 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private void Draw3D(RenderWorld world, Camera camera)
     {
         Begin3D(RaylibSpace.Projection(camera), RaylibSpace.View(camera));
-        SetFrameUniforms(_builtIn, world, camera);
-        SetFrameUniforms(_builtInShadowed, world, camera);
+        _rimThisFrame = world.RimLight != Vector3.Zero;
+        foreach (var pair in _builtIn) SetFrameUniforms(pair, world, camera);
         foreach (var pair in _custom.Values) SetFrameUniforms(pair, world, camera);
         if (_shadowsThisFrame)
         {
@@ -223,7 +230,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     private ShaderPair ShadersFor(Engine.Material material, bool receiveShadows)
     {
-        if (material.ShaderName is not { } name) return _shadowsThisFrame && receiveShadows ? _builtInShadowed : _builtIn;
+        if (material.ShaderName is not { } name) return BuiltIn(_shadowsThisFrame && receiveShadows, _rimThisFrame && material.Rim > 0f);
         if (_custom.TryGetValue(name, out var pair)) return pair;
         if (!_unknownShaders.Contains(name) && RenderWorld.Of(_host).Shaders.TryGetValue(name, out var source))
         {
@@ -236,12 +243,14 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             {
                 _unknownShaders.Add(name);
                 Log.Error($"renderer: shader \"{name}\" does not compile ({e.Message}); using the built-in one");
-                return _builtIn;
+                return BuiltIn(false, false);
             }
         }
         if (_unknownShaders.Add(name)) Log.Warn($"renderer: no shader named \"{name}\" is registered ({material}); using the built-in one");
-        return _builtIn;
+        return BuiltIn(false, false);
     }
+
+    private ShaderPair BuiltIn(bool shadowed, bool rim) => _builtIn[(shadowed ? 1 : 0) | (rim ? 2 : 0)];
 
     private static void BindShadowSampler(ShaderPair pair)
     {
@@ -378,8 +387,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         Textures.Dispose();
         _shadowMap?.Dispose();
         _multisample?.Dispose();
-        _builtIn.Dispose();
-        _builtInShadowed.Dispose();
+        foreach (var pair in _builtIn) pair.Dispose();
         foreach (var pair in _custom.Values) pair.Dispose();
         _depth.Dispose();
         _depthInstanced.Dispose();

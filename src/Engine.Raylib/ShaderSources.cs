@@ -62,10 +62,12 @@ internal static class ShaderSources
             fragLightPos = vec4((lightVP * world).xyz * 0.5 + 0.5, 1.0);
             // How much of the surface's own colour shows through the fog (1 without fog), worked out per vertex:
             // the distance hardly bends across a triangle, and a pixel then pays only for the blend.
-            fragFog = fogOn == 1 ? clamp((fogRange.y - length(viewPos - world.xyz)) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0) : 1.0;
+            vec3 toEye = viewPos - world.xyz;
+            float eyeDistance = max(length(toEye), 0.0001);
+            fragFog = fogOn == 1 ? clamp((fogRange.y - eyeDistance) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0) : 1.0;
             // The rim light grows as the surface turns edge-on to the eye. Per vertex too: on the flat faces of
             // our models it hardly bends across a triangle, and a software renderer's pixels are the dear part.
-            float edge = 1.0 - abs(dot(normalize(fragNormal), normalize(viewPos - world.xyz)));
+            float edge = 1.0 - abs(dot(normalize(fragNormal), toEye)) / eyeDistance;
             fragRim = rimLight * (_Rim * smoothstep(0.35, 1.0, edge));
         }
         """;
@@ -100,9 +102,9 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The built-in surface. Compiled twice: with SHADOWS defined for surfaces that receive the sun's shadow,
-    /// and without for the rest, so that no pixel pays for a lookup it does not use (a software renderer
-    /// runs both sides of a branch).
+    /// The built-in surface. Compiled with SHADOWS defined for surfaces that receive the sun's shadow and with
+    /// RIM for those that take the rim light, and without each for the rest, so that no pixel pays for what it
+    /// does not use (a software renderer runs both sides of a branch; the ground is most of the screen).
     /// </summary>
     public const string SurfaceFragment = """
         #version 330
@@ -112,7 +114,9 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec4 fragLightPos;
         in float fragFog;
+        #ifdef RIM
         in vec3 fragRim;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 baseColor;
@@ -152,8 +156,12 @@ internal static class ShaderSources
         #ifdef SHADOWS
                 if (ndl > 0.0) sun *= 1.0 - shadowStrength * (1.0 - sunVisibility(ndl));
         #endif
+        #ifdef RIM
                 // The rim lights the surface's own colour, and a little over it so that dark junk gets an edge too.
                 c = base.rgb * (ambient + sunColor * sun + fragRim) + fragRim * 0.3;
+        #else
+                c = base.rgb * (ambient + sunColor * sun);
+        #endif
             }
             c += emission;
             finalColor = vec4(mix(fogColor, c, fragFog), base.a);

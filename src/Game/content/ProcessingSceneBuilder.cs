@@ -27,9 +27,9 @@ public static class ProcessingSceneBuilder
         MainTextureScale = new Vector2(3f, 9f),
     };
     private static readonly Material Kerb = new("StationPadKerb") { Color = new Color(0.96f, 0.78f, 0.12f) };
-    private static readonly Material Tarp = new("StationTarp") { Color = new Color(0.2f, 0.42f, 0.3f) };
-    private static readonly Material Strap = new("StationTarpStrap") { Color = new Color(0.93f, 0.62f, 0.14f) };
-    private static readonly Material Crate = new("StationCrate") { Color = new Color(0.62f, 0.44f, 0.26f) };
+    private static readonly Material Tarp = new("StationTarp") { Color = new Color(0.2f, 0.42f, 0.3f), Rim = Silhouettes.Station };
+    private static readonly Material Strap = new("StationTarpStrap") { Color = new Color(0.93f, 0.62f, 0.14f), Rim = Silhouettes.Station };
+    private static readonly Material Crate = new("StationCrate") { Color = new Color(0.62f, 0.44f, 0.26f), Rim = Silhouettes.Station };
     private static readonly Material ConeLook = new("StationCone") { Color = new Color(1f, 0.45f, 0.08f) };
     private static readonly Material Hazard = HazardMaterial();
     private static readonly Material Lamp = new("ShredderLamp") { Color = new Color(1f, 0.45f, 0.1f), EmissionColor = new Color(0.6f, 0.2f, 0f) };

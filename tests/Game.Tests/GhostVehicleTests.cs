@@ -134,6 +134,30 @@ public class GhostVehicleTests
     }
 
     [Fact]
+    public void A_task_completed_while_the_camera_presents_a_part_shows_its_card_once_the_camera_is_back()
+    {
+        using var run = Playing(OnDay(2));
+        var blade = Part(run, BladeIdentifier)!;
+        var panel = TaskManager.Instance.TaskPanel!;
+        bool spent = false, cardOverGhost = false, cardAfter = false;
+        PickUp(run, blade, () =>
+        {
+            if (Ghost.CameraAtGhost && !spent)
+            {
+                spent = true;
+                TaskManager.Instance.CheckMoneySpendTask(200);
+            }
+            cardOverGhost |= Ghost.CameraAtGhost && panel.CompletePanelOpened;
+            cardAfter |= spent && !Ghost.CameraAtGhost && panel.CompletePanelOpened;
+        });
+
+        Assert.True(spent, "the camera never went to the ghost");
+        Assert.False(cardOverGhost, "the completion card covered the ghost");
+        Assert.True(cardAfter, "the completion card never came");
+        Assert.True(run.InputOn);
+    }
+
+    [Fact]
     public void An_upgrade_panel_open_when_the_presentation_comes_closes_for_it()
     {
         using var run = Playing(OnDay(2));

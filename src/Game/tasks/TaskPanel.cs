@@ -35,6 +35,7 @@ public sealed class TaskPanel : UIPanel
     [NotCloned] private bool _visible;
     [NotCloned] private bool _fromButton;
     [NotCloned] private bool _completePanelOpened;
+    [NotCloned] private Routine? _completionWait;
     [NotCloned] private bool _buttonVisible;
     [NotCloned] private bool _inputTakenByAutoShow;
     [NotCloned] private Sequence _completionSequence;
@@ -317,9 +318,29 @@ public sealed class TaskPanel : UIPanel
 
     public void ShowCompletionPanel() => UiQueueManager.AddUiToQueue(PriorityCompletion, () =>
     {
-        if (!_completePanelOpened && _completedElementsUI.Count > 0) CompletionProcess();
+        if (!_completePanelOpened && _completedElementsUI.Count > 0)
+        {
+            if (GhostInView()) _completionWait = StartCoroutine(IE_CompletionAfterGhost());
+            else CompletionProcess();
+        }
         else if (!_completePanelOpened) UiQueueManager.Complete(PriorityCompletion);
     }, HideCompletion);
+
+    /// <summary>The camera is at a ghost vehicle, presenting a part that was just found.</summary>
+    private static bool GhostInView() => Player.Instance.GhostController is { CameraAtGhost: true };
+
+    /// <summary>
+    /// A task completed while the camera presents a ghost vehicle's part (the first part collected often finishes
+    /// a task as well) slides in once the camera is back, so that the card does not cover the ghost. Its queue
+    /// entry is held meanwhile, as if it were shown.
+    /// </summary>
+    private IEnumerator IE_CompletionAfterGhost()
+    {
+        while (GhostInView()) yield return null;
+        _completionWait = null;
+        if (!_completePanelOpened && _completedElementsUI.Count > 0) CompletionProcess();
+        else UiQueueManager.Complete(PriorityCompletion);
+    }
 
     public void CompletionProcess()
     {
@@ -386,6 +407,11 @@ public sealed class TaskPanel : UIPanel
     /// <summary>The queue pushes the completion panel aside: the rows wait for its next showing.</summary>
     private void HideCompletion()
     {
+        if (_completionWait is not null)
+        {
+            StopCoroutine(_completionWait);
+            _completionWait = null;
+        }
         if (!_completePanelOpened) return;
         _completionSequence.Kill();
         foreach (var row in _completedElementsUI)

@@ -91,6 +91,7 @@ public class IndicatorTests
         model.AddNewItem(Items.Make<MetalJunk>(4.7f));
         var label = Assert.Single(Labels());
         Assert.Equal("+4", label.Text!.Value);
+        Assert.Equal("+4", label.Shadow!.Value); // the dark copy that keeps it readable on pale ground
         Assert.Same(label.Transform, run.Ui.Transform.GetChild(0));
         var head = GameCamera.Instance.Camera!.WorldToViewportPoint(model.HeadArm!.Position);
         Assert.InRange(label.Rect!.AnchorMin.X, head.X - WeightUI.Spread, head.X + WeightUI.Spread);
@@ -99,6 +100,7 @@ public class IndicatorTests
 
         run.RunSeconds(0.85f);
         Assert.Equal(0f, label.Text.Alpha, 1e-3f);
+        Assert.Equal(0f, label.Shadow.Alpha, 1e-3f);
         Assert.True(label.Rect.AnchoredPosition.Y > startY + 70f);
         run.RunSeconds(0.3f);
         Assert.False(label);
@@ -107,6 +109,7 @@ public class IndicatorTests
         model.AddNewItem(Items.Make<MetalJunk>(2f));
         model.AddNewItem(Items.Make<MetalJunk>(3.5f));
         Assert.Equal("+5", Assert.Single(Labels()).Text!.Value);
+        Assert.Equal("+5", Assert.Single(Labels()).Shadow!.Value);
         run.RunSeconds(CraneModel.WeightLabelMergeSeconds + 0.05f);
         model.AddNewItem(Items.Make<MetalJunk>(1f));
         Assert.Equal(2, Labels().Length);

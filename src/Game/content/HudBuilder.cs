@@ -40,10 +40,15 @@ public static class HudBuilder
     public static WeightUI WeightLabel(Transform parent)
     {
         var rect = UiKit.Rect(parent, "WeightUITemplate", UiKit.Middle, Vector2.Zero, new(160, 70));
-        var text = UiKit.Text(rect, "+0", UiPalette.BodySize + 10f, UiPalette.Cream);
+        // A dark copy just below and to the right: the pale figure reads on pale sand and snow as well.
+        var shadow = UiKit.Text(UiKit.Rect(rect.Transform, "Shadow", UiKit.Middle, new(3, -3), new(160, 70)), "+0",
+            UiPalette.BodySize + 10f, UiPalette.Ink with { A = 0.85f });
+        var text = UiKit.Text(UiKit.Rect(rect.Transform, "Figure", UiKit.Middle, Vector2.Zero, new(160, 70)), "+0",
+            UiPalette.BodySize + 10f, UiPalette.Cream);
         var label = rect.GameObject.AddComponent<WeightUI>();
         label.Rect = rect;
         label.Text = text;
+        label.Shadow = shadow;
         rect.GameObject.SetActive(false);
         return label;
     }

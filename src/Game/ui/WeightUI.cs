@@ -22,6 +22,9 @@ public sealed class WeightUI : Component
 
     public Text? Text { get; set; }
 
+    /// <summary>The dark copy under the figure, faded with it.</summary>
+    public Text? Shadow { get; set; }
+
     [NotCloned] private int _weight;
 
     public int Weight => _weight;
@@ -49,7 +52,9 @@ public sealed class WeightUI : Component
 
     private void ShowWeight()
     {
-        if (Text is not null) Text.Value = "+" + _weight.ToString(CultureInfo.InvariantCulture);
+        if (Text is null) return;
+        Text.Value = "+" + _weight.ToString(CultureInfo.InvariantCulture);
+        if (Shadow is not null) Shadow.Value = Text.Value;
     }
 
     // The offsets are looks only: they come from a stream of their own, so that the game's seeded numbers (and
@@ -59,6 +64,7 @@ public sealed class WeightUI : Component
     public void Play()
     {
         if (Text is not null) Utility.Fade(Text, 0f, FadeDuration);
+        if (Shadow is not null) Utility.Fade(Shadow, 0f, FadeDuration);
         if (Rect is null)
         {
             Destroy(GameObject);

@@ -137,6 +137,30 @@ public class VehicleSelectTests
         }
     }
 
+    [Fact]
+    public void A_task_completed_while_the_choice_is_open_shows_its_card_once_the_choice_has_closed()
+    {
+        using var run = new GameRun();
+        run.RunUntilStartPanel();
+        VehicleSelectPanel.IsFirstTimeRevealed = true;
+        SetUp(run, (DriverType.Crane, PData.State.Default), (DriverType.Blender, PData.State.Use));
+        Assert.True(run.Host.RunUntil(() => !UiQueueManager.InProcess, 1200), "the day strip did not leave");
+        var panel = Panel(run);
+        var tasks = TaskManager.Instance.TaskPanel!;
+        panel.BtnOpen!.Click();
+        run.RunSeconds(0.4f);
+
+        TaskManager.Instance.CheckGoldBoltCollectTask(3);
+        run.RunSeconds(1f);
+        Assert.True(panel.Visible);
+        Assert.False(tasks.CompletePanelOpened, "the completion card covers the open vehicle choice");
+
+        panel.GetElementUiByDriverType(DriverType.Crane)!.Button!.Click();
+        run.RunSeconds(0.5f);
+        Assert.False(panel.Visible);
+        Assert.True(tasks.CompletePanelOpened);
+    }
+
     private static bool Overlap(RectTransform a, RectTransform b)
     {
         var p = a.GetWorldCorners();

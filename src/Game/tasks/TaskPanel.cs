@@ -320,23 +320,27 @@ public sealed class TaskPanel : UIPanel
     {
         if (!_completePanelOpened && _completedElementsUI.Count > 0)
         {
-            if (GhostInView()) _completionWait = StartCoroutine(IE_CompletionAfterGhost());
+            if (CardInTheWay()) _completionWait = StartCoroutine(IE_CompletionWhenClear());
             else CompletionProcess();
         }
         else if (!_completePanelOpened) UiQueueManager.Complete(PriorityCompletion);
     }, HideCompletion);
 
-    /// <summary>The camera is at a ghost vehicle, presenting a part that was just found.</summary>
-    private static bool GhostInView() => Player.Instance.GhostController is { CameraAtGhost: true };
+    /// <summary>
+    /// The camera is at a ghost vehicle, presenting a part that was just found, or the vehicle choice is open
+    /// (it opens by itself the first time): the completion card would cover either.
+    /// </summary>
+    private static bool CardInTheWay() =>
+        Player.Instance.GhostController is { CameraAtGhost: true } || UIManager.Instance?.VehicleSelectPanel is { Visible: true };
 
     /// <summary>
     /// A task completed while the camera presents a ghost vehicle's part (the first part collected often finishes
-    /// a task as well) slides in once the camera is back, so that the card does not cover the ghost. Its queue
-    /// entry is held meanwhile, as if it were shown.
+    /// a task as well) or while the vehicle choice is open slides in once that is over. Its queue entry is held
+    /// meanwhile, as if it were shown.
     /// </summary>
-    private IEnumerator IE_CompletionAfterGhost()
+    private IEnumerator IE_CompletionWhenClear()
     {
-        while (GhostInView()) yield return null;
+        while (CardInTheWay()) yield return null;
         _completionWait = null;
         if (!_completePanelOpened && _completedElementsUI.Count > 0) CompletionProcess();
         else UiQueueManager.Complete(PriorityCompletion);

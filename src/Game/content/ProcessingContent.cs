@@ -69,11 +69,11 @@ public static class ProcessingContent
     public const float FootprintMargin = 0.5f;
 
     /// <summary>
-    /// Divides every duration of the production lines. At 4.5 a batch crosses the press's belt in under 2.5 s
-    /// instead of 11 s, and a day's last delivery is sold within about ten seconds, so a player who waits for its
-    /// coins before ending the day does not stand idle for long, even with the big bags of late days.
+    /// Divides every duration of the production lines. At 4 a batch crosses the press's belt in under 3 s instead
+    /// of 11 s, and a day's last delivery is sold within about ten seconds, so a player who waits for its coins
+    /// before ending the day does not stand idle for long.
     /// </summary>
-    public const float ShredderSpeedCoefficient = 4.5f;
+    public const float ShredderSpeedCoefficient = 4f;
 
     /// <summary>
     /// Seconds (before the speed coefficient) from one metal batch's start to the next one's, besides its groups'

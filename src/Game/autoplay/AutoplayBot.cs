@@ -369,8 +369,6 @@ public sealed class AutoplayBot : IEngineSystem
         float share = Now < _holdNextDayUntil ? 1f : (float)((Now - _dayStartedAt) / _settings.DaySeconds);
         var wanted = DayWorkDone && !_idle ? null : _choice.Wanted(vehicle, share, _idle);
         if (wanted is null && !panel.Visible) return false;
-        // An open choice is looked at for a moment (until its tap-outside area is up) before an icon is tapped.
-        if (panel.Visible && panel.HideZone is { } zone && !zone.GameObject.ActiveSelf) return true;
         var target = panel.Visible ? panel.GetElementUiByDriverType(wanted ?? playing ?? DriverType.Crane)?.Button : panel.BtnOpen;
         // Covered (a pop-up over it) or sliding: no tap now, and the bot plays on meanwhile.
         if (!ScreenPoints.TryTapPoint(target, out _)) return false;

@@ -4,9 +4,9 @@ using Scrapyard.Engine;
 namespace Scrapyard.Game;
 
 /// <summary>
-/// The catalogue of collectables laid out on sand under the game's sun, seen from the game camera's height: each
-/// kind in its own colours with the passive look of junk too heavy to lift in front of it, in the order of the catalogue
-/// (metal, food, goods and parts), so a modeller sees at phone size what a player sees.
+/// The catalogue of collectables laid out on sand under the game's summer sun and rim light, seen from the game
+/// camera's height: each kind in its own colours with the passive look of junk too heavy to lift in front of it, in
+/// the order of the catalogue (metal, food, goods and parts), so a modeller sees at phone size what a player sees.
 /// </summary>
 public static class JunkTestScene
 {
@@ -22,6 +22,8 @@ public static class JunkTestScene
     {
         RenderSettings.BackgroundColor = new Color(0.61f, 0.78f, 0.92f);
         RenderSettings.AmbientLight = new Color(0.4f, 0.45f, 0.56f);
+        RenderSettings.RimColor = new Color(1f, 0.86f, 0.66f);
+        RenderSettings.RimIntensity = 0.7f;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 50f;
         camera.Transform.Position = new Vector3(0f, 20f, -18f);
@@ -33,7 +35,7 @@ public static class JunkTestScene
         Primitive.Create(PrimitiveType.Plane, new Material("Sand") { Color = new Color(0.73f, 0.65f, 0.49f) })
             .Transform.LocalScale = new Vector3(6f, 1f, 6f);
 
-        var passive = new Material("TrashPassive") { Color = CollectableEffects.PassiveColour };
+        var passive = new Material("TrashPassive") { Color = CollectableEffects.PassiveColour, Rim = Silhouettes.Junk };
         for (int i = 0; i < CollectableTemplates.All.Length; i++)
         {
             var template = CollectableTemplates.All[i];

@@ -19,7 +19,7 @@ public static class MainSceneBuilder
 
     // A warm light along the silhouettes lifts junk and vehicles off the ground.
     private static readonly Color RimColor = new(1f, 0.86f, 0.66f);
-    private const float RimIntensity = 0.5f;
+    private const float RimIntensity = 0.7f;
 
     public static void Build(SceneBuildContext context, GameContent content, GameOptions options)
     {

@@ -38,7 +38,7 @@ public sealed class LocationEnvironmentData
     /// <summary>The light along the silhouettes of the things that take it (see <see cref="Material.Rim"/>), and its strength.</summary>
     public Color RimColor { get; init; } = new(1f, 0.86f, 0.66f);
 
-    public float RimIntensity { get; init; } = 0.5f;
+    public float RimIntensity { get; init; } = 0.7f;
 
     /// <summary>Template of the weather effect, or null for a look without weather.</summary>
     public WeatherParticle? WeatherParticle { get; init; }

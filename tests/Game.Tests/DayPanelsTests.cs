@@ -303,6 +303,27 @@ public class DayPanelsTests
         }
     }
 
+    [Fact]
+    public void A_task_completed_in_the_upgrade_panel_shows_its_card_once_the_panel_has_closed()
+    {
+        using var run = PortraitRun();
+        run.RunUntilStartPanel();
+        run.Game.StartPlayDay();
+        Assert.True(run.Host.RunUntil(() => !UiQueueManager.InProcess, 1200), "the day strip did not leave");
+        var tasks = TaskManager.Instance.TaskPanel!;
+        run.Ui.ShowUpgradePanel();
+        run.Ui.UpgradePanel!.Init(Player.Instance.CurrentPlayingDriver!);
+        run.RunSeconds(0.5f);
+
+        TaskManager.Instance.CheckGoldBoltCollectTask(3);
+        run.RunSeconds(1f);
+        Assert.False(tasks.CompletePanelOpened, "the completion card covers the upgrade panel");
+
+        run.Ui.ShowLastOpenedPanel();
+        run.RunSeconds(0.5f);
+        Assert.True(tasks.CompletePanelOpened);
+    }
+
     private static bool Overlap(RectTransform a, RectTransform b)
     {
         var p = a.GetWorldCorners();

@@ -327,15 +327,17 @@ public sealed class TaskPanel : UIPanel
     }, HideCompletion);
 
     /// <summary>
-    /// The camera is at a ghost vehicle, presenting a part that was just found, or the vehicle choice is open
-    /// (it opens by itself the first time): the completion card would cover either.
+    /// The camera is at a ghost vehicle, presenting a part that was just found, the vehicle choice is open (it
+    /// opens by itself the first time), or the upgrade panel is (where buying finishes a spending task): the
+    /// completion card would cover the ghost, the choice, or the panel's tabs and first row.
     /// </summary>
     private static bool CardInTheWay() =>
-        Player.Instance.GhostController is { CameraAtGhost: true } || UIManager.Instance?.VehicleSelectPanel is { Visible: true };
+        Player.Instance.GhostController is { CameraAtGhost: true } ||
+        UIManager.Instance is { } ui && (ui.VehicleSelectPanel is { Visible: true } || ui.UpgradePanel is { IsShown: true });
 
     /// <summary>
     /// A task completed while the camera presents a ghost vehicle's part (the first part collected often finishes
-    /// a task as well) or while the vehicle choice is open slides in once that is over. Its queue entry is held
+    /// a task as well), while the vehicle choice is open or while the upgrade panel is slides in once that is over. Its queue entry is held
     /// meanwhile, as if it were shown.
     /// </summary>
     private IEnumerator IE_CompletionWhenClear()

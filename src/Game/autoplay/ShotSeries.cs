@@ -140,8 +140,8 @@ public sealed class ShotSeries : IEngineSystem
         new("currency-badge", 0.4f, false, _ => BadgeInView()),
         // The bot taps an icon a moment after the card is up: the picture is taken as it arrives.
         // The picture is of the next frame, and the bot taps an icon as soon as the card is at rest: it is asked
-        // for on the card's last frames in, a couple of pixels short of its place.
-        new("vehicle-choice", 0f, false, _ => UIManager.Instance!.VehicleSelectPanel is { Visible: true, RectContent.AnchoredPosition.Y: > VehicleSelectPanel.OpenPosY - 5f }),
+        // for on the card's last frames in, a few pixels short of its place.
+        new("vehicle-choice", 0f, false, _ => UIManager.Instance!.VehicleSelectPanel is { Visible: true, RectContent.AnchoredPosition.Y: > VehicleSelectPanel.OpenPosY - 20f }),
         new("blender-chosen", 1.5f, false, s => s._dayStartedWith is DriverType.Crane && Playing() &&
             Player.Instance.CurrentPlayingDriver is { Type: DriverType.Blender } && UIManager.Instance!.VehicleSelectPanel is { Visible: false }),
         // The notice in, its count just turned to the new one, and the icon before and after it fills.

@@ -128,7 +128,9 @@ public sealed class ShotSeries : IEngineSystem
         new("crane-lifting", 0.3f, false, _ => Playing() && BotVehicle.Current() is { Food: false, Load: > 0f }),
         new("press-and-belt", 1.5f, true, _ => GameObject.FindFirstObjectOfType<ScrapContainer>() is not null),
         new("coins", 0.3f, true, _ => GameObject.FindFirstObjectOfType<Coin>() is not null),
-        new("upgrade-panel", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel)),
+        // The bot crosses the pad on its way to other work: the panel that opens then is gone again before its
+        // picture is due, and the picture waits for a visit the panel stays open for.
+        new("upgrade-panel", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel), Recheck: true),
         new("task-list", 0.6f, false, _ => TaskManager.Instance.TaskPanel is { IsVisible: true }),
         new("task-completed", 1.4f, false, _ => TaskManager.Instance.TaskPanel is { CompletePanelOpened: true }),
         new("blender-sucking", 0.5f, false, _ => Playing() && BotVehicle.Current() is { Food: true, Load: > 0f }),
@@ -150,7 +152,7 @@ public sealed class ShotSeries : IEngineSystem
             notice.ImgIconFill is { } fill && fill.FillAmount >= notice.Percent - 0.01f, Recheck: true),
         new("ghost-part-shown", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true } ghost && ghost.PresentedCount < ghost.PartCount),
         new("vehicle-unlocked", 1.5f, false, _ => Player.Instance.GhostController is { CameraAtGhost: true } ghost && ghost.PresentedCount >= ghost.PartCount),
-        new("upgrade-tabs", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel) && UIManager.Instance!.UpgradePanel!.Tabs.Count > 1),
+        new("upgrade-tabs", 0.6f, false, _ => Shown(UIManager.Instance!.UpgradePanel) && UIManager.Instance!.UpgradePanel!.Tabs.Count > 1, Recheck: true),
         // The bot answers the offer as soon as it is fully shown: the picture is taken on that frame.
         new("end-of-day", 0f, false, _ => UIManager.Instance!.EndDayPanel is { IsShown: true, Alpha: > 0.99f }),
         new("day-complete", 0.6f, false, _ => Shown(UIManager.Instance!.DayCompletePanel)),

@@ -10,8 +10,8 @@ namespace Scrapyard.Bench;
 /// and how many frames allocated nothing, for the whole frame and for physics, tweens, routines, the game's own
 /// updates, the interface, the effects and the bot. The bot plays on past the day's tasks, so the frames measured
 /// are frames of play. A steady frame must allocate nothing; a frame of events (an object copied or removed, a
-/// routine started, a trigger entered: a product or a coin made, a panel opened) may: the benchmark fails (exit code 1) when the
-/// median frame allocates or the 99th percentile of the frames without events is above zero.
+/// routine started, a trigger entered: a product or a coin made, a panel opened) may: the benchmark fails (exit
+/// code 1) when the median frame allocates or the 99th percentile of the frames without events is above zero.
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark
 {

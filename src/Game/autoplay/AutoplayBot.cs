@@ -30,6 +30,9 @@ public sealed class AutoplayBot : IEngineSystem
 
     private const int _shopTapsPerVisit = 10;
     private const float _shopIdleSeconds = 3f;
+
+    /// <summary>A player reads the consent screen a moment before agreeing.</summary>
+    private const double _consentReadSeconds = 0.6;
     private const float _sellWaitSeconds = 45f;
     private const float _leaveZoneSeconds = 8f;
     private const float _taskListLookSeconds = 4f;
@@ -45,12 +48,8 @@ public sealed class AutoplayBot : IEngineSystem
     private bool _liftAfterStart;
     private readonly BotBoosters _boosters = new();
     private double _dayStartedAt = double.NaN;
-
     /// <summary>Since when the consent screen has been in view (the loading splash no longer over it).</summary>
     private double _consentInViewSince = double.NaN;
-
-    /// <summary>A player reads the consent screen a moment before agreeing.</summary>
-    private const double _consentReadSeconds = 0.6;
     private double _holdNextDayUntil = double.NegativeInfinity;
     /// <summary>The vehicle that was playing when another one was given a turn before the day ends.</summary>
     private DriverType? _turnAfter;
@@ -164,8 +163,8 @@ public sealed class AutoplayBot : IEngineSystem
     }
 
     /// <summary>
-    /// The popups over the panels: it agrees on the consent screen once it has read it, gives the review five stars, and closes the
-    /// settings popup it opened. True while one of them holds its hands.
+    /// The popups over the panels: it agrees on the consent screen once it has read it, gives the review five
+    /// stars, and closes the settings popup it opened. True while one of them holds its hands.
     /// </summary>
     private bool AnswerPopups(UIManager ui)
     {

@@ -10,8 +10,9 @@ namespace Scrapyard.Game;
 /// take. A cell within a turning vehicle's corners costs more, one where the hull barely fits much more, one
 /// where it would touch something far more (a cell's centre is measured, so a gap can be a little wider than its
 /// cells say), and one inside an obstacle is closed. Junk only costs more near it: a hull slides along small
-/// pieces, and a way round every piece of a crowded day would lead all over the yard. The cheapest way between two points (or into an area, as a delivery zone) is found over the cells
-/// (A*), then pulled straight where the line stays as clear as its ends. Every buffer is kept and reused, and
+/// pieces, and a way round every piece of a crowded day would lead all over the yard. The cheapest way between
+/// two points (or into an area, as a delivery zone) is found over the cells (A*), then pulled straight where the
+/// line stays as clear as its ends. Every buffer is kept and reused, and
 /// ties are broken by cell order, so a seeded run finds the same ways every time.
 /// </summary>
 public sealed class BotWayGrid
@@ -43,6 +44,7 @@ public sealed class BotWayGrid
     private const float Sqrt2 = 1.41421356f;
 
     private readonly List<Collider> _colliders = new();
+    private readonly List<Obstacle> _kinds = new();
     private float[] _clearance = [];
     private float[] _junk = [];
     private int _width;
@@ -78,7 +80,8 @@ public sealed class BotWayGrid
         var max = new Vector2(MathF.Max(vehicle.Position.X, goal.X), MathF.Max(vehicle.Position.Z, goal.Z));
         for (int i = 0; i < _colliders.Count; i++)
         {
-            if (KindOf(_colliders[i], vehicle) == Obstacle.None) continue;
+            _kinds.Add(KindOf(_colliders[i], vehicle));
+            if (_kinds[i] == Obstacle.None) continue;
             var b = _colliders[i].Bounds;
             min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
             max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
@@ -88,10 +91,10 @@ public sealed class BotWayGrid
         Reset(centre - half, centre + half);
         for (int i = 0; i < _colliders.Count; i++)
         {
-            var kind = KindOf(_colliders[i], vehicle);
-            if (kind != Obstacle.None) AddCollider(_colliders[i], kind == Obstacle.Junk ? _junk : _clearance);
+            if (_kinds[i] != Obstacle.None) AddCollider(_colliders[i], _kinds[i] == Obstacle.Junk ? _junk : _clearance);
         }
         _colliders.Clear();
+        _kinds.Clear();
         ParkingDetour.AddBarriers(this);
     }
 

@@ -39,11 +39,9 @@ public static class BoosterPanelsBuilder
     private static RVBoosterPanel Column(Transform parent)
     {
         var rect = UiKit.Rect(parent, "RVBoosterPanel", new(1f, ColumnAnchorY), new(0, -RVBoosterPanel.ColumnY), new(240, 300), UiKit.TopRight);
-        // The column is drawn under the rest of the interface, as a canvas of its own: the cards that open over
-        // play (the vehicle choice, the vehicle notices, the upgrade panel's tabs) hang where it does.
-        var layer = rect.GameObject.AddComponent<Canvas>();
-        layer.OverrideSorting = true;
-        layer.SortingOrder = ColumnSortingOrder;
+        // The cards that open over play (the vehicle choice, the vehicle notices, the upgrade panel's tabs) hang
+        // where the column does.
+        UnderCards(rect);
         var panel = rect.GameObject.AddComponent<RVBoosterPanel>();
         panel.Rect = rect;
         panel.CanvasGroup = UiKit.Group(rect, 0f);
@@ -54,6 +52,14 @@ public static class BoosterPanelsBuilder
         panel.BoosterOfferUI_Template_3 = Offer(slots.Transform, "OfferMoney100Template", UiPalette.Gold);
         panel.BoosterUI_Template = Booster(slots.Transform);
         return panel;
+    }
+
+    /// <summary>Draws <paramref name="rect"/> under the rest of the interface, as a canvas of its own.</summary>
+    private static void UnderCards(RectTransform rect)
+    {
+        var layer = rect.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = ColumnSortingOrder;
     }
 
     private static RVBoosterOfferUI Offer(Transform parent, string name, Color accent)
@@ -124,10 +130,7 @@ public static class BoosterPanelsBuilder
         var panel = holder.GameObject.AddComponent<RVPowerUpPanel>();
 
         var status = UiKit.Rect(parent, "PowerUpStatus", UiKit.TopRight, new(-24, -444), new(84, 84));
-        // Like the column, the badge belongs to play and draws under the cards that open over it.
-        var layer = status.GameObject.AddComponent<Canvas>();
-        layer.OverrideSorting = true;
-        layer.SortingOrder = ColumnSortingOrder;
+        UnderCards(status);
         UiKit.Image(status, UiPalette.PanelShade, Sprite.Circle());
         panel.ImgStatusIcon = UiKit.Image(UiKit.Rect(status.Transform, "Icon", UiKit.Middle, Vector2.Zero, new(64, 64)), Color.White);
         panel.Status = status.GameObject;

@@ -21,16 +21,16 @@ public static class JunkTestScene
     private static void Build(SceneBuildContext context)
     {
         RenderSettings.BackgroundColor = new Color(0.61f, 0.78f, 0.92f);
-        RenderSettings.AmbientLight = new Color(0.4f, 0.45f, 0.56f);
-        RenderSettings.RimColor = new Color(1f, 0.86f, 0.66f);
-        RenderSettings.RimIntensity = 0.7f;
+        RenderSettings.AmbientLight = LocationEnvironmentData.DefaultAmbientColor;
+        RenderSettings.RimColor = LocationEnvironmentData.DefaultRimColor;
+        RenderSettings.RimIntensity = LocationEnvironmentData.DefaultRimIntensity;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 50f;
         camera.Transform.Position = new Vector3(0f, 20f, -18f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 1.5f));
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Color = new Color(1f, 0.9f, 0.74f);
-        sun.Intensity = 1.1f;
+        sun.Color = LocationEnvironmentData.DefaultSunColor;
+        sun.Intensity = LocationEnvironmentData.DefaultSunIntensity;
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         Primitive.Create(PrimitiveType.Plane, new Material("Sand") { Color = new Color(0.73f, 0.65f, 0.49f) })
             .Transform.LocalScale = new Vector3(6f, 1f, 6f);

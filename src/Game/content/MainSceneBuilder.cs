@@ -9,17 +9,6 @@ public static class MainSceneBuilder
     public const string SceneName = "Main";
     public const float FogStart = 45f;
     public const float FogEnd = 120f;
-    private static readonly Color DefaultSky = new(0.62f, 0.76f, 0.88f);
-
-    // A warm late-morning sun against a cool sky light gives the junk lit and shaded sides that read apart;
-    // a look may bring its own.
-    private static readonly Color SunColor = new(1f, 0.9f, 0.74f);
-    private const float SunIntensity = 1.1f;
-    private static readonly Color AmbientColor = new(0.4f, 0.45f, 0.56f);
-
-    // A warm light along the silhouettes lifts junk and vehicles off the ground.
-    private static readonly Color RimColor = new(1f, 0.86f, 0.66f);
-    private const float RimIntensity = 0.7f;
 
     public static void Build(SceneBuildContext context, GameContent content, GameOptions options)
     {
@@ -90,18 +79,18 @@ public static class MainSceneBuilder
         camera.FieldOfView = 50f;
         var sun = new GameObject("Sun");
         var key = sun.AddComponent<Light>();
-        key.Color = SunColor;
-        key.Intensity = SunIntensity;
+        key.Color = LocationEnvironmentData.DefaultSunColor;
+        key.Intensity = LocationEnvironmentData.DefaultSunIntensity;
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        RenderSettings.BackgroundColor = DefaultSky;
-        RenderSettings.FogColor = DefaultSky;
+        RenderSettings.BackgroundColor = LocationEnvironmentData.DefaultSkyColor;
+        RenderSettings.FogColor = LocationEnvironmentData.DefaultSkyColor;
         // the land past the yard fades into the sky well before its edge
         RenderSettings.Fog = true;
         RenderSettings.FogStartDistance = FogStart;
         RenderSettings.FogEndDistance = FogEnd;
-        RenderSettings.AmbientLight = AmbientColor;
-        RenderSettings.RimColor = RimColor;
-        RenderSettings.RimIntensity = RimIntensity;
+        RenderSettings.AmbientLight = LocationEnvironmentData.DefaultAmbientColor;
+        RenderSettings.RimColor = LocationEnvironmentData.DefaultRimColor;
+        RenderSettings.RimIntensity = LocationEnvironmentData.DefaultRimIntensity;
         return camera;
     }
 
@@ -129,12 +118,12 @@ public static class MainSceneBuilder
             GroundMaterialUnderConstruction = Ground(e.Name + " Site", e.GroundUnderConstructionColor, GroundTextures.ConstructionGravel),
             GroundMaterialEnvironment = Ground(e.Name + " Land", e.SurroundingColor, snowy ? GroundTextures.Snow : GroundTextures.Grass),
             ParkingGroundMaterial = Ground(e.Name + " Parking", e.ParkingColor, GroundTextures.Asphalt),
-            SkyColor = e.SkyColor is { } sky ? Colour(sky) : DefaultSky,
-            SunColor = e.SunColor is { } sun ? Colour(sun) : SunColor,
-            SunIntensity = e.SunIntensity ?? SunIntensity,
-            AmbientColor = e.AmbientColor is { } ambient ? Colour(ambient) : AmbientColor,
-            RimColor = e.RimColor is { } rim ? Colour(rim) : RimColor,
-            RimIntensity = e.RimIntensity ?? RimIntensity,
+            SkyColor = e.SkyColor is { } sky ? Colour(sky) : LocationEnvironmentData.DefaultSkyColor,
+            SunColor = e.SunColor is { } sun ? Colour(sun) : LocationEnvironmentData.DefaultSunColor,
+            SunIntensity = e.SunIntensity ?? LocationEnvironmentData.DefaultSunIntensity,
+            AmbientColor = e.AmbientColor is { } ambient ? Colour(ambient) : LocationEnvironmentData.DefaultAmbientColor,
+            RimColor = e.RimColor is { } rim ? Colour(rim) : LocationEnvironmentData.DefaultRimColor,
+            RimIntensity = e.RimIntensity ?? LocationEnvironmentData.DefaultRimIntensity,
             WeatherParticle = snowy ? snow : null,
         };
     }

@@ -500,40 +500,18 @@ public static class ProcessingSceneBuilder
     private static Material HazardMaterial()
     {
         const int size = 16;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                bool yellow = (x + y) % size < size / 2;
-                int i = (y * size + x) * 4;
-                pixels[i] = (byte)(yellow ? 242 : 34);
-                pixels[i + 1] = (byte)(yellow ? 190 : 32);
-                pixels[i + 2] = (byte)(yellow ? 30 : 30);
-                pixels[i + 3] = 255;
-            }
-        }
-        var texture = Texture.FromPixels("Hazard", size, size, pixels);
+        var texture = Painted("Hazard", size, (x, y) => (x + y) % size < size / 2 ? ((byte)242, (byte)190, (byte)30) : ((byte)34, (byte)32, (byte)30));
         return new Material("ShredderHazard") { MainTexture = texture, MainTextureScale = new Vector2(6f, 1f), Rim = Silhouettes.Station };
     }
 
     /// <summary>Dark and light stripes across the belt.</summary>
     private static Material BeltMaterial(string name)
     {
-        const int size = 16;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
+        var texture = Painted(name, 16, (_, y) =>
         {
             byte shade = (byte)((y / 4) % 2 == 0 ? 60 : 95);
-            for (int x = 0; x < size; x++)
-            {
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = shade;
-                pixels[i + 2] = (byte)(shade + 8);
-                pixels[i + 3] = 255;
-            }
-        }
-        var texture = Texture.FromPixels(name, size, size, pixels);
+            return (shade, shade, (byte)(shade + 8));
+        });
         texture.Filter = TextureFilter.Point;
         return new Material(name) { MainTexture = texture, MainTextureScale = new Vector2(1f, 4f) };
     }
@@ -544,24 +522,33 @@ public static class ProcessingSceneBuilder
     /// </summary>
     private static Texture AtlasTexture()
     {
-        const int size = 10 * AtlasCell;
-        var pixels = new byte[size * size * 4];
-        for (int py = 0; py < size; py++)
+        var texture = Painted("ScrapAtlas", 10 * AtlasCell, (px, py) =>
         {
-            for (int px = 0; px < size; px++)
+            int cx = ((px + AtlasCell / 2) / AtlasCell + 9) % 10 + 1;
+            int cy = ((py + AtlasCell / 2) / AtlasCell + 9) % 10 + 1;
+            var c = ProcessingContent.AtlasColor(cx, cy);
+            return ((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f));
+        });
+        texture.Filter = TextureFilter.Point;
+        return texture;
+    }
+
+    /// <summary>A square opaque texture whose every pixel (x, y) has the colour given for it.</summary>
+    private static Texture Painted(string name, int size, Func<int, int, (byte R, byte G, byte B)> colourAt)
+    {
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
             {
-                int cx = ((px + AtlasCell / 2) / AtlasCell + 9) % 10 + 1;
-                int cy = ((py + AtlasCell / 2) / AtlasCell + 9) % 10 + 1;
-                var c = ProcessingContent.AtlasColor(cx, cy);
-                int i = (py * size + px) * 4;
-                pixels[i] = (byte)(c.R * 255f);
-                pixels[i + 1] = (byte)(c.G * 255f);
-                pixels[i + 2] = (byte)(c.B * 255f);
+                var (r, g, b) = colourAt(x, y);
+                int i = (y * size + x) * 4;
+                pixels[i] = r;
+                pixels[i + 1] = g;
+                pixels[i + 2] = b;
                 pixels[i + 3] = 255;
             }
         }
-        var texture = Texture.FromPixels("ScrapAtlas", size, size, pixels);
-        texture.Filter = TextureFilter.Point;
-        return texture;
+        return Texture.FromPixels(name, size, size, pixels);
     }
 }

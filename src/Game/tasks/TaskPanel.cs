@@ -337,8 +337,8 @@ public sealed class TaskPanel : UIPanel
 
     /// <summary>
     /// A task completed while the camera presents a ghost vehicle's part (the first part collected often finishes
-    /// a task as well), while the vehicle choice is open or while the upgrade panel is slides in once that is over. Its queue entry is held
-    /// meanwhile, as if it were shown.
+    /// a task as well), while the vehicle choice is open or while the upgrade panel is shown slides in once that
+    /// is over. Its queue entry is held meanwhile, as if it were shown.
     /// </summary>
     private IEnumerator IE_CompletionWhenClear()
     {
